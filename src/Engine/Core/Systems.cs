@@ -1,0 +1,43 @@
+namespace Stuntway.Engine;
+
+/// <summary>A world-wide system stepped with the physics clock (the physics world is one).</summary>
+public interface IFixedStepSystem
+{
+    /// <summary>One step of <paramref name="dt"/> seconds, after every component's FixedUpdate.</summary>
+    void FixedStep(float dt);
+}
+
+/// <summary>A world-wide system with per-frame moments (input polling, tweens, audio, animation…).</summary>
+public interface IFrameSystem
+{
+    /// <summary>At the start of the frame, before any Start or physics step.</summary>
+    void BeginFrame();
+
+    /// <summary>After every LateUpdate, before rendering.</summary>
+    void LateFrame();
+}
+
+/// <summary>Services a host offers to components, by type.</summary>
+public sealed class ServiceRegistry
+{
+    readonly Dictionary<Type, object> services = new();
+
+    public void Add<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public bool Remove<T>() where T : class => services.Remove(typeof(T));
+}
+
+/// <summary>Something the scenario runner's "click" can press (UI buttons).</summary>
+public interface IClickable
+{
+    bool Interactable { get; }
+    void Click();
+}
+
+/// <summary>Something that shows a text (its text goes into state dumps).</summary>
+public interface IHasText
+{
+    string Text { get; }
+}
