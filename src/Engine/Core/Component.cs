@@ -59,6 +59,18 @@ public abstract class Component : EngineObject
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>Another collider began to overlap this object's trigger (or this object's collider entered another's trigger).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Every physics step while the overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    /// <summary>The overlap ended, or either side was disabled, deactivated or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    /// <summary>A particle of a particle system hit this object (or, on the system's own object, hit <paramref name="other"/>).</summary>
+    protected internal virtual void OnParticleCollision(GameObject other) { }
+
     /// <summary>Called on the copy right after <see cref="GameObject.Instantiate(GameObject)"/> copied the fields, before it awakes.
     /// Engine components reset their own runtime handles here.</summary>
     protected internal virtual void OnCloned(Component source) { }
