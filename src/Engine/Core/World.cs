@@ -151,10 +151,13 @@ public sealed class World : IDisposable
     internal void EndBatch()
     {
         if (--batchDepth > 0) return;
+        // Settle every flag first, so each object can find the others while it awakes.
+        for (int i = 0; i < batchTouched.Count; i++)
+            batchTouched[i].activeInHierarchy = ComputeActiveUpTheChain(batchTouched[i]);
         for (int i = 0; i < batchTouched.Count; i++)
         {
             var go = batchTouched[i];
-            if (!go.IsDestroyed) Reconcile(go, deep: false);
+            if (!go.IsDestroyed) ApplyActivation(go);
         }
         batchTouched.Clear();
     }
@@ -188,13 +191,44 @@ public sealed class World : IDisposable
         return parent.GameObject.activeInHierarchy;
     }
 
+    static bool ComputeActiveUpTheChain(GameObject go)
+    {
+        for (var t = go.Transform; ; t = t.Parent)
+        {
+            var o = t.GameObject;
+            if (o.IsDestroyed || !o.ActiveSelf) return false;
+            if (t.Parent is null) return !o.isTemplate && o.scene is not null;
+        }
+    }
+
+    /// <summary>Settles the activation flags of an object (and its subtree), then runs the callbacks they call for, parents first.</summary>
     void Reconcile(GameObject go, bool deep)
     {
-        bool active = ComputeActive(go);
-        bool changed = active != go.activeInHierarchy;
-        go.activeInHierarchy = active;
+        SetFlags(go, deep);
+        ApplyTree(go, deep);
+    }
+
+    static void SetFlags(GameObject go, bool deep)
+    {
+        go.activeInHierarchy = ComputeActive(go);
+        if (!deep) return;
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++) SetFlags(children[i].GameObject, true);
+    }
+
+    void ApplyTree(GameObject go, bool deep)
+    {
+        ApplyActivation(go);
+        if (!deep) return;
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++) ApplyTree(children[i].GameObject, true);
+    }
+
+    /// <summary>Calls whatever Awake/OnEnable/OnDisable the object's flag now asks for; running it twice changes nothing.</summary>
+    void ApplyActivation(GameObject go)
+    {
         var list = go.components;
-        if (active)
+        if (go.activeInHierarchy)
         {
             for (int i = 0; i < list.Count && go.activeInHierarchy; i++)
             {
@@ -209,7 +243,7 @@ public sealed class World : IDisposable
                 if (c.Enabled && !c.enableCalled && go.activeInHierarchy && !c.IsDestroyed) EnableComponent(c);
             }
         }
-        else if (changed)
+        else
         {
             for (int i = 0; i < list.Count; i++)
             {
@@ -218,14 +252,11 @@ public sealed class World : IDisposable
                 c.StopAllSequences();
             }
         }
-        if (!deep) return;
-        var children = go.Transform.children;
-        for (int i = 0; i < children.Count; i++) Reconcile(children[i].GameObject, deep: true);
     }
 
     internal void EnableComponent(Component c)
     {
-        if (c.enableCalled || !c.CanBeDisabled && c is Transform) return;
+        if (c.enableCalled || c is Transform) return;
         c.enableCalled = true;
         try { c.OnEnable(); }
         catch (Exception e) { ReportCallbackFailure(c, "OnEnable", e); }
