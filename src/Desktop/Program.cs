@@ -1,10 +1,31 @@
+using Stuntway.Engine.Hosting;
+using Stuntway.Game;
+
 namespace Stuntway.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Stuntway: not playable yet.");
-        return 0;
+        var game = StuntwayGame.Definition;
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            Console.WriteLine(CommandLine.Usage("./play", game.Options));
+            return 0;
+        }
+        HostOptions options;
+        try
+        {
+            options = CommandLine.Parse(args, game.Options);
+        }
+        catch (CommandLine.UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Usage("./play", game.Options));
+            return 2;
+        }
+        if (options.Headless) return HeadlessHost.Run(game, options);
+        Console.Error.WriteLine("The window host is not built yet; use --headless.");
+        return 2;
     }
 }

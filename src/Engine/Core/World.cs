@@ -81,6 +81,12 @@ public sealed class World : IDisposable
 
     public int RunningSequenceCount => Sequences.Count;
 
+    /// <summary>Set by <see cref="RequestQuit"/>: hosts end the run after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the application after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     public void AddSystem(IFixedStepSystem system) => fixedSystems.Add(system);
     public void AddSystem(IFrameSystem system) => frameSystems.Add(system);
 

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text;
+
+namespace Stuntway.Engine.Hosting;
+
+/// <summary>Parses the command line into <see cref="HostOptions"/>; bad input gives a message naming the option.</summary>
+public static class CommandLine
+{
+    public sealed class UsageException : Exception
+    {
+        public UsageException(string message) : base(message) { }
+    }
+
+    public static HostOptions Parse(IReadOnlyList<string> args, IReadOnlyList<GameOption> gameOptions)
+    {
+        var o = new HostOptions();
+        var extra = new Dictionary<string, string?>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{a} needs a value.");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--script": o = o with { ScriptPath = Value() }; break;
+                case "--out": o = o with { OutDir = Value() }; break;
+                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--seed": o = o with { Seed = Int(a, Value()) }; break;
+                case "--width": o = o with { Width = Positive(a, Int(a, Value())) }; break;
+                case "--height": o = o with { Height = Positive(a, Int(a, Value())) }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--quit-after": o = o with { QuitAfter = Seconds(a, Value()) }; break;
+                case "--screenshot-at":
+                    o = o with { ScreenshotTimes = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(t => Seconds(a, t)).Order().ToArray() };
+                    break;
+                default:
+                    var opt = a.StartsWith("--", StringComparison.Ordinal) ? gameOptions.FirstOrDefault(g => "--" + g.Name == a) : null;
+                    if (opt is null) throw new UsageException($"Unknown option '{a}'.");
+                    extra[opt.Name] = opt.ValueName is null ? null : Value();
+                    break;
+            }
+        }
+        if (o.Headless && o.ScriptPath is null && o.QuitAfter is null)
+            throw new UsageException("--headless needs --script FILE or --quit-after T.");
+        if ((o.ScriptPath is not null || o.ScreenshotTimes.Count > 0) && o.OutDir is null)
+            throw new UsageException("--script and --screenshot-at need --out DIR.");
+        return o with { GameOptions = extra };
+    }
+
+    static int Int(string option, string v) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new UsageException($"{option}: '{v}' is not a whole number.");
+
+    static int Positive(string option, int v) => v > 0 ? v : throw new UsageException($"{option} must be above 0.");
+
+    static double Seconds(string option, string v) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)
+            ? s : throw new UsageException($"{option}: '{v}' is not a time in seconds.");
+
+    public static string Usage(string exe, IReadOnlyList<GameOption> gameOptions)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine($"usage: {exe} [options]");
+        sb.AppendLine("  --width N --height N     window size (default 1280×720)");
+        sb.AppendLine("  --fullscreen             start in full screen (F11 toggles)");
+        sb.AppendLine("  --data-dir DIR           keep progress and logs in DIR instead of the per-user data folder");
+        sb.AppendLine("  --seed N                 seed of the game's random draws");
+        sb.AppendLine("  --headless               run without a window or audio (needs --script or --quit-after)");
+        sb.AppendLine("  --script FILE --out DIR  play a scenario script (see docs/scenarios.md); outputs go to DIR");
+        sb.AppendLine("  --screenshot-at T1,T2,…  save frames at these times of real game time into --out DIR");
+        sb.AppendLine("  --quit-after T           end the run after T seconds");
+        foreach (var g in gameOptions)
+        {
+            string head = "--" + g.Name + (g.ValueName is null ? "" : " " + g.ValueName);
+            sb.AppendLine($"  {head,-24} {g.Help}");
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,68 @@
+using Stuntway.Engine.Storage;
+
+namespace Stuntway.Engine.Hosting;
+
+/// <summary>
+/// Runs a game with no window and no audio, at a fixed frame step of 1/60 s of real time, as fast as
+/// the machine allows, optionally playing a scenario script. Returns the process exit status:
+/// 0 when the script ran to its end (or the time ran out), 1 when an action failed, 2 for bad input.
+/// </summary>
+public static class HeadlessHost
+{
+    public const float FrameStep = 1f / 60f;
+
+    public static int Run(GameDefinition game, HostOptions options)
+    {
+        ScenarioScript? script = null;
+        try
+        {
+            if (options.ScriptPath is not null) script = ScenarioScript.Load(options.ScriptPath);
+        }
+        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        string outDir = Path.GetFullPath(options.OutDir ?? Directory.GetCurrentDirectory());
+        Directory.CreateDirectory(outDir);
+        Log.OpenFile(Path.Combine(outDir, "log.txt"));
+        try
+        {
+            string dataDir = DataFolder.Resolve(options.DataDir);
+            var store = new SqliteKeyValueStore(Path.Combine(dataDir, DataFolder.StoreFileName));
+            using var world = new World(options.Seed, store); // the world closes the store
+            var context = new HostContext(options, dataDir, options.OutDir is null ? null : outDir, headless: true);
+            world.Services.Add(context);
+            int first = game.Configure(world, context);
+            world.Scenes.LoadSceneNow(first);
+
+            var runner = script is null ? null : new ScenarioRunner(script, world, new TypeDirectory(game.ScriptAssemblies), outDir);
+            long frame = 0;
+            while (true)
+            {
+                double now = frame * (double)FrameStep;
+                if (options.QuitAfter is double q && now >= q - 1e-9) return 0;
+                if (runner is not null)
+                {
+                    var status = runner.BeforeFrame(now);
+                    if (status == ScenarioRunner.Status.Failed) return 1;
+                    if (status == ScenarioRunner.Status.Ended) return 0;
+                }
+                world.Frame(FrameStep);
+                frame++;
+                if (world.QuitRequested) return 0;
+                if (runner is not null && runner.Finished && options.QuitAfter is null) return 0;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The run stopped: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Stuntway.Engine.Hosting;
+
+/// <summary>What the command line asked of a run.</summary>
+public sealed record HostOptions
+{
+    public bool Headless { get; init; }
+    public string? ScriptPath { get; init; }
+    public string? OutDir { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public IReadOnlyList<double> ScreenshotTimes { get; init; } = Array.Empty<double>();
+    public double? QuitAfter { get; init; }
+
+    /// <summary>The game's own options (name without dashes → value, or null for a switch).</summary>
+    public IReadOnlyDictionary<string, string?> GameOptions { get; init; } = new Dictionary<string, string?>();
+
+    public bool Has(string gameOption) => GameOptions.ContainsKey(gameOption);
+    public string? Get(string gameOption) => GameOptions.TryGetValue(gameOption, out var v) ? v : null;
+}

@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Stuntway.Engine.Hosting;
+
+namespace Stuntway.Engine.Tests.Hosting;
+
+public class HeadlessHostTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("headless").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    public sealed class Saver : Component
+    {
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(Key.S)) World.Current.Store.SetInt("Saves", World.Current.Store.GetInt("Saves") + 1);
+        }
+    }
+
+    static readonly GameDefinition Game = new()
+    {
+        Title = "test",
+        ScriptAssemblies = new[] { typeof(HeadlessHostTests).Assembly },
+        Configure = (w, _) =>
+        {
+            w.Scenes.Register(0, "Only", _ => new GameObject("saver").AddComponent<Saver>());
+            return 0;
+        },
+    };
+
+    int Run(string script, string data)
+    {
+        var path = Path.Combine(dir, "script.txt");
+        File.WriteAllText(path, script);
+        var options = CommandLine.Parse(new[] { "--headless", "--script", path, "--out", Path.Combine(dir, "out"), "--data-dir", data }, Game.Options);
+        return HeadlessHost.Run(Game, options);
+    }
+
+    [Fact]
+    public void A_scripted_run_keeps_progress_between_runs_and_writes_its_outputs()
+    {
+        var data = Path.Combine(dir, "data");
+        Assert.Equal(0, Run("0.1 key S\n0.5 dump first", data));
+        Assert.Equal(0, Run("0.1 key S\n0.2 key S\n0.5 dump second\n0.6 end", data));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "out", "second.json")));
+        Assert.Equal(3, doc.RootElement.GetProperty("store").GetProperty("Saves").GetInt32());
+        Assert.True(File.Exists(Path.Combine(dir, "out", "log.txt")));
+    }
+
+    [Fact]
+    public void Exit_status_tells_bad_scripts_and_failed_actions_apart()
+    {
+        var data = Path.Combine(dir, "data");
+        Assert.Equal(2, Run("0 fly away", data));
+        Assert.Equal(1, Run("0 click Nowhere", data));
+        Assert.Contains("click failed: no button 'Nowhere'", File.ReadAllText(Path.Combine(dir, "out", "log.txt")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, "--headless needs --script")]
+    [InlineData(new[] { "--script", "a.txt" }, "need --out DIR")]
+    [InlineData(new[] { "--width", "wide" }, "--width: 'wide' is not a whole number")]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--warp" }, "Unknown option '--warp'")]
+    public void Command_line_errors_name_the_option(string[] args, string message)
+    {
+        var e = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(args, Game.Options));
+        Assert.Contains(message, e.Message);
+    }
+}
