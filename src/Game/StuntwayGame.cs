@@ -26,6 +26,14 @@ public static class StuntwayGame
 
     static int Configure(World world, HostContext context)
     {
+        var events = new AnalyticsEventLog();
+        events.Configure(context.OutDir is null
+            ? new[] { Path.Combine(context.DataDir, "events.jsonl") }
+            : new[] { Path.Combine(context.DataDir, "events.jsonl"), Path.Combine(context.OutDir, "events.jsonl") });
+        AnalyticsService.Sink = events;
+        world.Services.Add(events); // flushed and closed with the world
+        AnalyticsService.CheckAndStart();
+
         world.Scenes.Register(SplashScene, "Splash", _ => { });
         world.Scenes.Register(MenuScene, "Menu", _ => { });
         world.Scenes.Register(GameplayScene, "Gameplay", _ => { });

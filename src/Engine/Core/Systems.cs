@@ -27,6 +27,18 @@ public sealed class ServiceRegistry
     public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public bool Remove<T>() where T : class => services.Remove(typeof(T));
+
+    /// <summary>Disposes every disposable service (the world does this when it ends).</summary>
+    internal void DisposeAll()
+    {
+        foreach (var s in services.Values)
+            if (s is IDisposable d)
+            {
+                try { d.Dispose(); }
+                catch (Exception e) { Log.Error($"{s.GetType().Name} failed to close: {e.Message}"); }
+            }
+        services.Clear();
+    }
 }
 
 /// <summary>Something the scenario runner's "click" can press (UI buttons).</summary>

@@ -457,6 +457,7 @@ public sealed class World : IDisposable
     {
         foreach (var s in fixedSystems) (s as IDisposable)?.Dispose();
         foreach (var s in frameSystems) (s as IDisposable)?.Dispose();
+        Services.DisposeAll();
         Store.Dispose();
         if (current == this) current = null;
     }
