@@ -1,0 +1,65 @@
+using System.Numerics;
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// Creates tweens of scene objects' properties. A tween or sequence plays by itself from the next
+/// frame; callers keep no handle. Tweens in scaled time freeze while the time scale is 0; those made
+/// <see cref="Tween.InRealTime"/> keep running. Several tweens may run on one target at once.
+/// </summary>
+public static class ValueTween
+{
+    static Tween Play(Tween t)
+    {
+        TweenRunner.Current.Add(t);
+        return t;
+    }
+
+    /// <summary>Any float property.</summary>
+    public static Tween To(object target, Func<float> get, Action<float> set, float end, float duration) =>
+        Play(new FloatTween(target, get, set, end, duration));
+
+    public static Tween MoveTo(Transform t, Vector3 end, float duration) =>
+        Play(new Vector3Tween(t, () => t.Position, v => t.Position = v, end, duration));
+
+    public static Tween LocalMoveXTo(Transform t, float end, float duration) =>
+        Play(new FloatTween(t, () => t.LocalPosition.X, x => t.LocalPosition = t.LocalPosition with { X = x }, end, duration));
+
+    public static Tween LocalMoveYTo(Transform t, float end, float duration) =>
+        Play(new FloatTween(t, () => t.LocalPosition.Y, y => t.LocalPosition = t.LocalPosition with { Y = y }, end, duration));
+
+    public static Tween ScaleTo(Transform t, Vector3 end, float duration) =>
+        Play(new Vector3Tween(t, () => t.LocalScale, v => t.LocalScale = v, end, duration));
+
+    public static Tween ScaleTo(Transform t, float end, float duration) => ScaleTo(t, new Vector3(end), duration);
+
+    /// <summary>Shakes a position about where it stands (strength per axis), settling back at the end.</summary>
+    public static Tween ShakePosition(Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
+        Play(new ShakeTween(t, () => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, randomness, snapping, fadeOut, Rng.Range(0, int.MaxValue)));
+
+    /// <summary>Stops every tween of <paramref name="target"/> (free or in sequences), leaving the property where it is.</summary>
+    public static void KillTweensOf(object target) => TweenRunner.Current.KillTweensOf(target);
+
+    public static TweenSequence NewSequence()
+    {
+        var s = new TweenSequence();
+        TweenRunner.Current.Add(s);
+        return s;
+    }
+
+    /// <summary>Adds a tween that starts when everything already in the sequence has finished.</summary>
+    public static TweenSequence Then(TweenSequence sequence, Tween tween)
+    {
+        TweenRunner.Current.Adopt(tween);
+        sequence.Add(tween);
+        return sequence;
+    }
+
+    /// <summary>Adds an idle gap.</summary>
+    public static TweenSequence ThenWait(TweenSequence sequence, float seconds)
+    {
+        sequence.AddGap(seconds);
+        return sequence;
+    }
+}
