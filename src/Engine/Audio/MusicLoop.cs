@@ -1,0 +1,44 @@
+namespace Stuntway.Engine;
+
+/// <summary>A light four-bar loop (pad, bass, plucked arpeggio, soft drums) that repeats without a seam.</summary>
+internal static class MusicLoop
+{
+    /// <param name="progression">Chord roots in semitones above <paramref name="root"/>, one per bar.</param>
+    /// <param name="minor">Whether each bar's chord is minor.</param>
+    public static AudioClip Build(string name, float bpm, int root, int[] progression, bool[] minor, int seed)
+    {
+        float beat = 60f / bpm;
+        int bars = progression.Length;
+        var b = new SynthBuffer(bars * 4 * beat, looping: true, seed: seed);
+        int[] arp = { 0, 1, 2, 1, 2, 1, 0, 2 };
+        for (int bar = 0; bar < bars; bar++)
+        {
+            float t0 = bar * 4 * beat;
+            int chordRoot = root + progression[bar];
+            int third = minor[bar] ? 3 : 4;
+            int[] chord = { chordRoot, chordRoot + third, chordRoot + 7 };
+
+            foreach (int n in chord)
+                b.Note(t0, 4 * beat, SynthBuffer.Hz(n - 12), 0.12f, Waveform.Triangle, Envelope.Swell(0.4f, 0.5f));
+
+            b.Note(t0, beat * 1.6f, SynthBuffer.Hz(chordRoot - 24), 0.45f, Waveform.Sine, new Envelope(0.01f, 1.5f, 0.1f))
+             .Note(t0 + 2 * beat, beat * 1.6f, SynthBuffer.Hz(chordRoot - 24), 0.4f, Waveform.Sine, new Envelope(0.01f, 1.5f, 0.1f))
+             .Note(t0 + 3.5f * beat, beat * 0.45f, SynthBuffer.Hz(chordRoot - 17), 0.3f, Waveform.Sine, new Envelope(0.01f, 3f, 0.05f));
+
+            for (int e = 0; e < 8; e++)
+            {
+                int note = chord[arp[e]] + (e >= 4 && bar % 2 == 1 ? 12 : 0);
+                b.Note(t0 + e * beat / 2, beat * 0.9f, SynthBuffer.Hz(note + 12), 0.16f, Waveform.Square, Envelope.Pluck(9));
+            }
+
+            for (int q = 0; q < 4; q++)
+            {
+                float tq = t0 + q * beat;
+                if (q % 2 == 0) b.Tone(tq, 0.16f, 130, 45, 0.7f, Waveform.Sine, Envelope.Pluck(22));
+                else b.Noise(tq, 0.14f, 0.22f, Envelope.Pluck(30), 5000, 2000).Note(tq, 0.08f, 190, 0.12f, Waveform.Triangle, Envelope.Pluck(40));
+                b.Noise(tq + beat / 2, 0.04f, 0.08f, Envelope.Pluck(90), 12000, 12000);
+            }
+        }
+        return b.LowPass(7000).Echo(beat * 0.75f, 0.22f, 2).HighPass(25).ToClip(name, 0.7f);
+    }
+}

@@ -1,0 +1,198 @@
+using System.Collections.Concurrent;
+
+namespace Stuntway.Engine;
+
+/// <summary>
+/// The game's sounds, synthesised in code on first use and shared afterwards. Scene data picks them by
+/// name (<see cref="Get"/>); names that end in "_loop" and the music are made to loop seamlessly.
+/// </summary>
+public static class SoundLibrary
+{
+    public const string Click = "click";
+    public const string Button = "button";
+    public const string PlayClick = "play_click";
+    public const string CarSelect = "car_select";
+    public const string Yes = "yes";
+    public const string Pop = "pop";
+    public const string Whoosh = "whoosh";
+    public const string Slide = "slide";
+    public const string BottomSlide = "bottom_slide";
+    public const string LogoLight = "logo_light";
+    public const string Coin = "coin";
+    public const string CoinCollect = "coin_collect";
+    public const string LevelComplete = "level_complete";
+    public const string CountdownBeep = "beep";
+    public const string CountdownGo = "beep_go";
+    public const string Explosion = "explosion";
+    public const string Crash = "crash";
+    public const string Screech = "screech";
+    public const string CarStart = "car_start";
+    public const string Firework = "firework";
+    public const string EngineLoop = "engine_loop";
+    public const string TyreLoop = "tyre_loop";
+    public const string WaterLoop = "water_loop";
+    public const string FireLoop = "fire_loop";
+    public const string MenuMusic = "music_menu";
+    public const string SelectionMusic = "music_selection";
+    public const string StartJingle = "start_jingle";
+
+    static readonly Dictionary<string, Func<AudioClip>> Builders = new()
+    {
+        [Click] = static () => new SynthBuffer(0.06f)
+            .Tone(0, 0.04f, 1600, 900, 1f, Waveform.Sine, Envelope.Pluck(120))
+            .Noise(0, 0.012f, 0.3f, Envelope.Pluck(300), 6000, 3000)
+            .ToClip(Click, 0.6f),
+        [Button] = static () => new SynthBuffer(0.1f)
+            .Tone(0, 0.08f, 720, 480, 1f, Waveform.Triangle, Envelope.Pluck(55))
+            .LowPass(5000).ToClip(Button, 0.6f),
+        [PlayClick] = static () => new SynthBuffer(0.35f)
+            .Note(0, 0.2f, SynthBuffer.Hz(84), 1f, Waveform.Triangle, Envelope.Pluck(18))
+            .Note(0.07f, 0.26f, SynthBuffer.Hz(91), 1f, Waveform.Triangle, Envelope.Pluck(14))
+            .LowPass(7000).ToClip(PlayClick, 0.7f),
+        [CarSelect] = static () => Arpeggio(CarSelect, new[] { 72, 76, 79, 84 }, 0.055f, 0.25f),
+        [Yes] = static () => Arpeggio(Yes, new[] { 79, 84 }, 0.08f, 0.3f),
+        [Pop] = static () => new SynthBuffer(0.12f)
+            .Tone(0, 0.1f, 380, 950, 1f, Waveform.Sine, new Envelope(0.004f, 25f, 0.02f))
+            .ToClip(Pop, 0.55f),
+        [Whoosh] = static () => new SynthBuffer(0.5f)
+            .Noise(0, 0.48f, 1f, Envelope.Swell(0.22f, 0.24f), 350, 2600)
+            .HighPass(120).ToClip(Whoosh, 0.6f),
+        [Slide] = static () => new SynthBuffer(0.28f)
+            .Noise(0, 0.26f, 1f, Envelope.Swell(0.08f, 0.16f), 900, 4200)
+            .HighPass(200).ToClip(Slide, 0.5f),
+        [BottomSlide] = static () => new SynthBuffer(0.4f)
+            .Noise(0, 0.38f, 1f, Envelope.Swell(0.12f, 0.22f), 300, 1600)
+            .Tone(0, 0.3f, 220, 120, 0.25f, Waveform.Sine, Envelope.Swell(0.05f, 0.2f))
+            .ToClip(BottomSlide, 0.55f),
+        [LogoLight] = static () => BuildShimmer(),
+        [Coin] = static () => new SynthBuffer(0.4f)
+            .Note(0, 0.08f, SynthBuffer.Hz(83), 0.8f, Waveform.Square, new Envelope(0.002f, 0, 0.01f))
+            .Note(0.075f, 0.32f, SynthBuffer.Hz(88), 0.8f, Waveform.Square, Envelope.Pluck(9))
+            .LowPass(4500).ToClip(Coin, 0.5f),
+        [CoinCollect] = static () => BuildCoinCascade(),
+        [LevelComplete] = static () => BuildFanfare(),
+        [StartJingle] = static () => Arpeggio(StartJingle, new[] { 67, 72, 76, 79, 84 }, 0.09f, 0.6f),
+        [CountdownBeep] = static () => new SynthBuffer(0.25f)
+            .Note(0, 0.2f, 880, 1f, Waveform.Sine, new Envelope(0.004f, 4, 0.04f))
+            .Note(0, 0.2f, 1760, 0.15f, Waveform.Triangle, new Envelope(0.004f, 8, 0.04f))
+            .ToClip(CountdownBeep, 0.7f),
+        [CountdownGo] = static () => new SynthBuffer(0.6f)
+            .Note(0, 0.55f, 1320, 1f, Waveform.Sine, new Envelope(0.004f, 2.5f, 0.1f))
+            .Note(0, 0.55f, 660, 0.35f, Waveform.Triangle, new Envelope(0.004f, 2.5f, 0.1f))
+            .ToClip(CountdownGo, 0.75f),
+        [Explosion] = static () => new SynthBuffer(1.8f, seed: 7)
+            .Noise(0, 1.75f, 1f, new Envelope(0.004f, 2.6f, 0.3f), 3200, 250)
+            .Tone(0, 0.9f, 95, 28, 1.2f, Waveform.Sine, Envelope.Pluck(4))
+            .Crackle(0.05f, 1.0f, 40, 0.35f)
+            .LowPass(6000).ToClip(Explosion, 0.9f),
+        [Crash] = static () => new SynthBuffer(0.7f, seed: 11)
+            .Noise(0, 0.6f, 1f, Envelope.Pluck(7), 5000, 700)
+            .Note(0, 0.5f, 420, 0.18f, Waveform.Square, Envelope.Pluck(10))
+            .Note(0.01f, 0.5f, 667, 0.14f, Waveform.Square, Envelope.Pluck(12))
+            .Note(0.02f, 0.4f, 1131, 0.1f, Waveform.Square, Envelope.Pluck(14))
+            .Crackle(0, 0.3f, 60, 0.3f)
+            .LowPass(7000).ToClip(Crash, 0.85f),
+        [Screech] = static () => new SynthBuffer(0.9f, seed: 13)
+            .Tone(0, 0.88f, 1900, 1500, 0.5f, Waveform.Saw, Envelope.Swell(0.04f, 0.3f), 13f, 0.03f)
+            .Noise(0, 0.88f, 0.5f, Envelope.Swell(0.04f, 0.3f), 3500, 2500)
+            .LowPass(5000).HighPass(400).ToClip(Screech, 0.5f),
+        [CarStart] = static () => BuildCarStart(),
+        [Firework] = static () => new SynthBuffer(1.6f, seed: 17)
+            .Tone(0, 0.6f, 700, 2600, 0.25f, Waveform.Sine, Envelope.Swell(0.05f, 0.05f))
+            .Noise(0.6f, 0.5f, 1f, Envelope.Pluck(9), 4000, 600)
+            .Crackle(0.7f, 0.8f, 35, 0.3f)
+            .ToClip(Firework, 0.75f),
+        [EngineLoop] = static () => new SynthBuffer(1f, looping: true, seed: 19)
+            .Note(0, 1f, 50, 1f, Waveform.Saw, Envelope.Flat)
+            .Note(0, 1f, 25, 0.6f, Waveform.Sine, Envelope.Flat)
+            .Note(0, 1f, 100, 0.3f, Waveform.Triangle, Envelope.Flat)
+            .Noise(0, 1f, 0.25f, Envelope.Flat, 400, 400)
+            .LowPass(700).Pulse(12, 0.35f).HighPass(20).ToClip(EngineLoop, 0.6f),
+        [TyreLoop] = static () => new SynthBuffer(1f, looping: true, seed: 23)
+            .Noise(0, 1f, 1f, Envelope.Flat, 1400, 1400)
+            .HighPass(350).Pulse(4, 0.4f).ToClip(TyreLoop, 0.35f),
+        [WaterLoop] = static () => new SynthBuffer(1f, looping: true, seed: 29)
+            .Noise(0, 1f, 1f, Envelope.Flat, 7000, 7000)
+            .HighPass(900).Pulse(3, 0.15f).ToClip(WaterLoop, 0.35f),
+        [FireLoop] = static () => new SynthBuffer(2f, looping: true, seed: 31)
+            .Noise(0, 2f, 1f, Envelope.Flat, 450, 450)
+            .Crackle(0, 2f, 22, 0.9f)
+            .HighPass(60).ToClip(FireLoop, 0.45f),
+        [MenuMusic] = static () => MusicLoop.Build(MenuMusic, bpm: 120, root: 60, progression: new[] { 0, 7, 9, 5 }, minor: new[] { false, false, true, false }, seed: 3),
+        [SelectionMusic] = static () => MusicLoop.Build(SelectionMusic, bpm: 104, root: 57, progression: new[] { 0, 8, 3, 10 }, minor: new[] { true, false, false, false }, seed: 5),
+    };
+
+    static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new();
+
+    /// <summary>Every sound's name.</summary>
+    public static IEnumerable<string> Names => Builders.Keys;
+
+    public static bool Contains(string name) => Builders.ContainsKey(name);
+
+    /// <summary>The sound called <paramref name="name"/> (made once per process, thread-safe).</summary>
+    public static AudioClip Get(string name)
+    {
+        if (!Builders.TryGetValue(name, out var build))
+            throw new KeyNotFoundException($"No sound named '{name}'. Known sounds: {string.Join(", ", Builders.Keys)}.");
+        return Cache.GetOrAdd(name, static (_, b) => new Lazy<AudioClip>(b), build).Value;
+    }
+
+    static AudioClip Arpeggio(string name, int[] notes, float step, float tail)
+    {
+        float total = step * (notes.Length - 1) + tail + 0.05f;
+        var b = new SynthBuffer(total);
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float hz = SynthBuffer.Hz(notes[i]);
+            b.Note(i * step, tail, hz, 1f, Waveform.Triangle, Envelope.Pluck(12))
+             .Note(i * step, tail, hz * 2f, 0.15f, Waveform.Sine, Envelope.Pluck(20));
+        }
+        return b.LowPass(8000).ToClip(name, 0.65f);
+    }
+
+    static AudioClip BuildShimmer()
+    {
+        var b = new SynthBuffer(1.4f);
+        int[] notes = { 96, 100, 103, 108 };
+        for (int i = 0; i < notes.Length; i++)
+            b.Tone(i * 0.06f, 1.0f, SynthBuffer.Hz(notes[i]), SynthBuffer.Hz(notes[i]), 0.5f, Waveform.Sine, new Envelope(0.01f, 3.5f, 0.2f), 6f, 0.004f);
+        b.Noise(0, 0.3f, 0.15f, Envelope.Swell(0.05f, 0.25f), 9000, 12000);
+        return b.Echo(0.11f, 0.35f, 3).ToClip(LogoLight, 0.5f);
+    }
+
+    static AudioClip BuildCoinCascade()
+    {
+        var b = new SynthBuffer(0.9f);
+        int[] notes = { 83, 88, 91, 95, 100 };
+        for (int i = 0; i < notes.Length; i++)
+            b.Note(i * 0.07f, 0.3f, SynthBuffer.Hz(notes[i]), 0.7f, Waveform.Square, Envelope.Pluck(12));
+        return b.LowPass(4500).Echo(0.09f, 0.3f, 2).ToClip(CoinCollect, 0.55f);
+    }
+
+    static AudioClip BuildFanfare()
+    {
+        var b = new SynthBuffer(1.3f);
+        int[] notes = { 72, 76, 79 };
+        for (int i = 0; i < notes.Length; i++)
+            b.Note(i * 0.11f, 0.2f, SynthBuffer.Hz(notes[i]), 0.8f, Waveform.Square, Envelope.Pluck(10));
+        foreach (int n in new[] { 84, 76, 79 })
+            b.Note(0.33f, 0.9f, SynthBuffer.Hz(n), 0.45f, Waveform.Triangle, new Envelope(0.01f, 2.2f, 0.2f));
+        return b.LowPass(5000).ToClip(LevelComplete, 0.7f);
+    }
+
+    static AudioClip BuildCarStart()
+    {
+        var b = new SynthBuffer(1.6f, seed: 37);
+        float t = 0f, gap = 0.16f;
+        while (t < 0.6f)
+        {
+            b.Tone(t, 0.12f, 85, 45, 1f, Waveform.Sine, Envelope.Pluck(25))
+             .Noise(t, 0.05f, 0.3f, Envelope.Pluck(60), 900, 300);
+            t += gap;
+            gap *= 0.85f;
+        }
+        b.Tone(0.6f, 0.95f, 38, 72, 0.9f, Waveform.Saw, new Envelope(0.03f, 0.8f, 0.3f))
+         .Tone(0.6f, 0.95f, 19, 36, 0.5f, Waveform.Sine, new Envelope(0.03f, 0.8f, 0.3f));
+        return b.LowPass(900).HighPass(20).ToClip(CarStart, 0.8f);
+    }
+}
