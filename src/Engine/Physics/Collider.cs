@@ -1,7 +1,81 @@
+using System.Numerics;
+using Stuntway.Engine.PhysicsInternals;
+
 namespace Stuntway.Engine;
 
-/// <summary>A shape on an object that takes part in physics: solid, or a trigger that only reports overlaps.</summary>
+/// <summary>
+/// A shape on an object that takes part in physics: solid, or a trigger that only reports overlaps.
+/// A collider belongs to the nearest <see cref="Rigidbody"/> on its object or above it; without one it
+/// is static (it never moves by physics, but follows its transform when game code moves it).
+/// Sizes are in the object's local units and scale with its transform.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    bool isTrigger;
+    float friction = 0.5f;
+    float bounciness;
+    internal PhysicsWorld? physics;
+    internal PhysicsBody? body;
+
+    /// <summary>A trigger reports enter/stay/exit and never pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger == value) return; isTrigger = value; ShapeChanged(); }
+    }
+
+    /// <summary>Sliding friction against other colliders (a body uses the average of its solid colliders).</summary>
+    public float Friction
+    {
+        get => friction;
+        set { friction = Math.Max(0f, value); ShapeChanged(); }
+    }
+
+    /// <summary>0 (no bounce) to 1 (elastic); a body uses the average of its solid colliders.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set { bounciness = Math.Clamp(value, 0f, 1f); ShapeChanged(); }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider (or one not in the world).</summary>
+    public Rigidbody? AttachedRigidbody => body?.Rigidbody;
+
+    /// <summary>The world-space box around this collider.</summary>
+    public BoundingBox Bounds
+    {
+        get
+        {
+            var local = LocalBounds;
+            var m = Transform.LocalToWorldMatrix;
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? local.Min.X : local.Max.X, (i & 2) == 0 ? local.Min.Y : local.Max.Y, (i & 4) == 0 ? local.Min.Z : local.Max.Z);
+                var w = Vector3.Transform(corner, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+            return new BoundingBox(min, max);
+        }
+    }
+
+    /// <summary>The box around the shape in the object's own (unscaled) coordinates.</summary>
+    protected abstract BoundingBox LocalBounds { get; }
+
+    /// <summary>Adds this collider's physics shapes, placed by <paramref name="placement"/> in the body's frame.</summary>
+    internal abstract void BuildShapes(in ShapePlacement placement, bool staticBody, List<Jitter2.Collision.Shapes.RigidBodyShape> into);
+
+    /// <summary>Subclasses call this when their geometry changes, so the body rebuilds its shapes.</summary>
+    protected void ShapeChanged() => physics?.MarkDirty(body);
+
+    protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.World).AddCollider(this);
+
+    protected internal override void OnDisable() => physics?.RemoveCollider(this);
+
+    protected internal override void OnCloned(Component source)
+    {
+        physics = null;
+        body = null;
+    }
 }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Stuntway.Engine.PhysicsInternals;
+
+/// <summary>Ray, sphere and overlap queries against the world's colliders (no allocation per query).</summary>
+internal sealed class PhysicsQueries
+{
+    const float Far = 1e6f;
+    readonly Jitter2.World jitter;
+    readonly DynamicTree.RayCastFilterPre rayPre;
+    readonly DynamicTree.RayCastFilterPost rayPost, rayCollect;
+    readonly DynamicTree.SweepCastFilterPre sweepPre;
+    readonly DynamicTree.SweepCastFilterPost sweepPost;
+    readonly List<IDynamicTreeProxy> candidates = new(64);
+    readonly SphereShape probe = new(1f);
+
+    // The current query's filter (queries run one at a time, on the main thread).
+    int mask;
+    bool hitTriggers;
+    PhysicsBody? ignore;
+    List<RaycastHit>? collect;
+    Vector3 collectOrigin, collectDirection;
+
+    public PhysicsQueries(Jitter2.World jitter)
+    {
+        this.jitter = jitter;
+        rayPre = Accept;
+        rayPost = static r => r.Lambda > 0f;
+        rayCollect = Collect;
+        sweepPre = Accept;
+        sweepPost = static r => r.Lambda > 0f;
+    }
+
+    bool Accept(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape s) return false;
+        var c = s.Collider;
+        if (ignore is not null && c.body == ignore) return false;
+        if (c.IsTrigger && !hitTriggers) return false;
+        return (mask & (1 << c.GameObject.Layer)) != 0;
+    }
+
+    void Setup(int layerMask, bool triggers, PhysicsBody? ignoreBody)
+    {
+        mask = layerMask;
+        hitTriggers = triggers;
+        ignore = ignoreBody;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, PhysicsBody? ignoreBody, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Normalize(ref direction) || !(maxDistance > 0f)) return false;
+        Setup(layerMask, triggers, ignoreBody);
+        bool found = jitter.DynamicTree.RayCast(origin, direction, MathF.Min(maxDistance, Far), rayPre, rayPost, out var proxy, out var normal, out var lambda);
+        ignore = null;
+        if (!found || proxy is not IColliderShape s) return false;
+        hit = new RaycastHit(s.Collider, origin + direction * lambda, normal, lambda);
+        return true;
+    }
+
+    /// <summary>Every collider along the ray (the nearest hit of each), nearest first.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool triggers, List<RaycastHit> results)
+    {
+        results.Clear();
+        if (!Normalize(ref direction) || !(maxDistance > 0f)) return 0;
+        Setup(layerMask, triggers, null);
+        collect = results;
+        collectOrigin = origin;
+        collectDirection = direction;
+        try
+        {
+            jitter.DynamicTree.RayCast(origin, direction, MathF.Min(maxDistance, Far), rayPre, rayCollect, out _, out _, out _);
+        }
+        finally
+        {
+            collect = null;
+        }
+        results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return results.Count;
+    }
+
+    bool Collect(DynamicTree.RayCastResult r)
+    {
+        if (r.Lambda <= 0f || r.Entity is not IColliderShape s || collect is null) return false;
+        var hit = new RaycastHit(s.Collider, collectOrigin + collectDirection * r.Lambda, r.Normal, r.Lambda);
+        for (int i = 0; i < collect.Count; i++)
+        {
+            if (collect[i].Collider != s.Collider) continue;
+            if (hit.Distance < collect[i].Distance) collect[i] = hit;
+            return false;
+        }
+        collect.Add(hit);
+        return false; // keep looking for more
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool triggers, PhysicsBody? ignoreBody, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Normalize(ref direction) || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        Setup(layerMask, triggers, ignoreBody);
+        JVector o = origin, d = direction;
+        bool found = jitter.DynamicTree.SweepCastSphere(radius, o, d, MathF.Min(maxDistance, Far), sweepPre, sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        ignore = null;
+        if (!found || proxy is not IColliderShape s) return false;
+        hit = new RaycastHit(s.Collider, pointB, -(Vector3)normal, lambda);
+        return true;
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, bool triggers, List<Collider> results)
+    {
+        results.Clear();
+        if (!(radius > 0f)) return 0;
+        Setup(layerMask, triggers, null);
+        probe.Radius = radius;
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        candidates.Clear();
+        jitter.DynamicTree.Query(candidates, box);
+        JQuaternion identity = JQuaternion.Identity;
+        JVector c = center;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (!Accept(candidates[i]) || candidates[i] is not RigidBodyShape shape || shape.RigidBody is not { } b) continue;
+            var collider = ((IColliderShape)shape).Collider;
+            if (results.Contains(collider)) continue;
+            JQuaternion q = b.Orientation;
+            JVector p = b.Position;
+            if (NarrowPhase.Overlap(probe, shape, identity, q, c, p)) results.Add(collider);
+        }
+        return results.Count;
+    }
+
+    static bool Normalize(ref Vector3 direction)
+    {
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !float.IsFinite(len)) return false;
+        direction /= len;
+        return true;
+    }
+}

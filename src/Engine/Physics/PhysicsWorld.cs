@@ -1,0 +1,472 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Stuntway.Engine.PhysicsInternals;
+
+namespace Stuntway.Engine;
+
+/// <summary>
+/// The rigid-body physics of one <see cref="World"/> (on Jitter2), stepped with the world's physics clock.
+/// Colliders and rigid bodies put it in on their own (<see cref="Of"/>); <see cref="Install"/> does it
+/// up front. Each step:
+/// <list type="number">
+/// <item>bodies whose colliders changed are rebuilt; bodies whose transform game code moved are moved with it
+///   (dynamic and static ones at once, kinematic ones by a velocity that takes them there during the step);</item>
+/// <item>gathered forces and drag act on the dynamic bodies; the solver steps (single-threaded, deterministic);</item>
+/// <item>awake dynamic bodies write their pose to their transforms;</item>
+/// <item>trigger overlaps are found and every enter, stay and exit of triggers and contacts is called
+///   (see <see cref="ContactTracker"/> for who hears what).</item>
+/// </list>
+/// </summary>
+public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
+{
+    readonly World world;
+    readonly List<PhysicsBody> statics = new();
+    readonly List<PhysicsBody> movers = new();
+    readonly List<PhysicsBody> dirty = new();
+    readonly List<Collider> scratchColliders = new();
+    readonly Dictionary<ulong, RigidBodyShape> shapeOwners = new();
+    readonly ContactTracker contacts = new();
+    readonly TriggerScanner triggers = new();
+    readonly PhysicsQueries queries;
+    readonly LayerMatrix layers = new();
+    readonly Action<GameObject> onLayerChanged;
+    bool disposed;
+
+    PhysicsWorld(World world)
+    {
+        this.world = world;
+        Jitter = new Jitter2.World();
+        Jitter.SubstepCount = 2;
+        Jitter.SolverIterations = (6, 2);
+        Jitter.NarrowPhaseFilter = new ContactRecorder(contacts);
+        Jitter.BroadPhaseFilter = new LayerFilter(layers);
+        queries = new PhysicsQueries(Jitter);
+        onLayerChanged = OnLayerChanged;
+        GameObject.LayerChanged += onLayerChanged;
+    }
+
+    /// <summary>Adds physics to <paramref name="world"/> (once; later calls return the same instance).</summary>
+    public static PhysicsWorld Install(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var existing = world.GetSystem<PhysicsWorld>();
+        if (existing is not null) return existing;
+        var physics = new PhysicsWorld(world);
+        world.AddSystem(physics);
+        return physics;
+    }
+
+    /// <summary>The physics of <paramref name="world"/>, installed on first use.</summary>
+    public static PhysicsWorld Of(World world) => world.GetSystem<PhysicsWorld>() ?? Install(world);
+
+    internal Jitter2.World Jitter { get; }
+    internal ContactTracker Contacts => contacts;
+
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity;
+        set => Jitter.Gravity = value;
+    }
+
+    /// <summary>Whether queries report trigger colliders when they do not say (on by default).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Physics steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Bodies in the world: static colliders and rigid bodies.</summary>
+    public int BodyCount => statics.Count + movers.Count;
+
+    /// <summary>Touching or overlapping collider pairs at the last step.</summary>
+    public int ContactPairCount => contacts.PairCount;
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        layers.Ignore(layerA, layerB, ignore);
+        for (int i = 0; i < movers.Count; i++) movers[i].Body?.SetActivationState(true);
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !layers.Collide(layerA, layerB);
+
+    internal bool LayersCollide(int a, int b) => layers.Collide(a, b);
+
+    // --- the step ---
+
+    public void FixedStep(float dt)
+    {
+        if (disposed) return;
+        Sync(regroup: true);
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var b = movers[i];
+            if (b.Body is null) continue;
+            if (b.IsDynamic) ApplyForces(b, dt);
+            else FollowTransform(b, dt);
+        }
+
+        for (int i = 0; i < movers.Count; i++) movers[i].RememberVelocity();
+        contacts.BeginStep();
+        Jitter.Step(dt, false);
+        StepCount++;
+
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var b = movers[i];
+            if (b.Body is { IsActive: true } && b.IsDynamic) b.WritePoseToTransform();
+        }
+        CollectContacts();
+        triggers.Scan(Jitter, movers, contacts, layers);
+        contacts.EndStep();
+    }
+
+    static void ApplyForces(PhysicsBody b, float dt)
+    {
+        var rb = b.Rigidbody!;
+        var body = b.Body!;
+        var acc = rb.accumulatedAcceleration;
+        var torque = rb.accumulatedTorque;
+        var angAcc = rb.accumulatedAngularAcceleration;
+        rb.accumulatedAcceleration = rb.accumulatedTorque = rb.accumulatedAngularAcceleration = Vector3.Zero;
+        bool pushed = acc != Vector3.Zero || torque != Vector3.Zero || angAcc != Vector3.Zero;
+        if (!body.IsActive && !pushed) return;
+
+        Vector3 v = body.Velocity, w = body.AngularVelocity;
+        if (pushed)
+        {
+            v += acc * dt;
+            w += (b.InverseInertiaTimes(torque) + angAcc) * dt;
+        }
+        if (rb.Drag > 0f) v *= 1f / (1f + rb.Drag * dt);
+        if (rb.AngularDrag > 0f) w *= 1f / (1f + rb.AngularDrag * dt);
+        body.Velocity = v;
+        body.AngularVelocity = w;
+        if (pushed) body.SetActivationState(true);
+    }
+
+    /// <summary>A kinematic body moves to where game code put its transform, with the velocity that gets it there in one step (so it pushes what it meets).</summary>
+    static void FollowTransform(PhysicsBody b, float dt)
+    {
+        var body = b.Body!;
+        var t = b.Owner.Transform;
+        if (t.Version == b.SyncedVersion)
+        {
+            if (b.kinematicMoving)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                b.kinematicMoving = false;
+            }
+            return;
+        }
+        b.SyncedVersion = t.Version;
+        var rot = t.Rotation;
+        var target = t.Position + Vector3.Transform(b.CenterOfMassLocal, rot);
+        Vector3 from = body.Position;
+        Quaternion current = body.Orientation;
+        var turn = rot * Quaternion.Inverse(current);
+        if (turn.W < 0f) turn = -turn;
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        if (Vector3.Distance(from, target) > 20f || angle > MathF.PI * 0.5f)
+        {
+            b.TeleportToTransform();
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            b.kinematicMoving = false;
+            return;
+        }
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        float s = axis.Length();
+        body.Velocity = (target - from) / dt;
+        body.AngularVelocity = s > 1e-7f ? axis / s * (angle / dt) : Vector3.Zero;
+        b.kinematicMoving = true;
+    }
+
+    /// <summary>Rebuilds changed bodies and moves static and dynamic bodies whose transform game code moved.
+    /// Runs before each step and before each query; before a step it also finds colliders whose object was
+    /// moved under another rigid body (or out from under one).</summary>
+    internal void Sync(bool regroup = false)
+    {
+        scratchColliders.Clear();
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var b = statics[i];
+            if (b.Owner.Transform.Version == b.SyncedVersion) continue;
+            if (b.Colliders.Count > 0 && FindBodyAbove(b.Owner.Transform) is not null) scratchColliders.Add(b.Colliders[0]);
+            else if (b.Body is not null) b.TeleportToTransform();
+        }
+        if (regroup)
+            for (int i = 0; i < movers.Count; i++)
+            {
+                var b = movers[i];
+                for (int k = 0; k < b.Colliders.Count; k++)
+                {
+                    var c = b.Colliders[k];
+                    if (c.owner != b.Owner && FindBodyAbove(c.Transform) != b) scratchColliders.Add(c);
+                }
+            }
+        for (int i = 0; i < scratchColliders.Count; i++)
+        {
+            var c = scratchColliders[i];
+            RemoveCollider(c);
+            AddCollider(c);
+        }
+        scratchColliders.Clear();
+
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var b = dirty[i];
+            if (b.dirty) b.Rebuild();
+        }
+        dirty.Clear();
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var b = movers[i];
+            if (b.Body is not null && b.IsDynamic && b.Owner.Transform.Version != b.SyncedVersion) b.TeleportToTransform();
+        }
+    }
+
+    // --- membership ---
+
+    internal void MarkDirty(PhysicsBody? b)
+    {
+        if (b is null || b.dirty || b.Removed) return;
+        b.dirty = true;
+        dirty.Add(b);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (disposed) return;
+        c.physics = this;
+        var owner = FindBodyAbove(c.Transform);
+        if (owner is null)
+        {
+            owner = new PhysicsBody(this, c.GameObject, null);
+            statics.Add(owner);
+        }
+        owner.Colliders.Add(c);
+        c.body = owner;
+        MarkDirty(owner);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        contacts.EndAll(c);
+        var b = c.body;
+        c.body = null;
+        c.physics = null;
+        if (b is null) return;
+        b.Colliders.Remove(c);
+        if (b.IsStatic && b.Colliders.Count == 0)
+        {
+            statics.Remove(b);
+            b.MarkRemoved();
+        }
+        else MarkDirty(b);
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (disposed) return;
+        rb.physics = this;
+        var body = new PhysicsBody(this, rb.GameObject, rb);
+        rb.body = body;
+        movers.Add(body);
+        MarkDirty(body);
+        // Colliders below that now belong to this body move over.
+        scratchColliders.Clear();
+        rb.GameObject.GetComponentsInChildren(scratchColliders);
+        for (int i = 0; i < scratchColliders.Count; i++)
+        {
+            var c = scratchColliders[i];
+            if (c.body is null || c.body == body || c.physics != this) continue;
+            if (FindBodyAbove(c.Transform) != body) continue;
+            RemoveCollider(c);
+            AddCollider(c);
+        }
+        scratchColliders.Clear();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        var body = rb.body;
+        rb.body = null;
+        rb.physics = null;
+        if (body is null) return;
+        if (body.Body is { } jb)
+        {
+            rb.pendingVelocity = jb.Velocity;
+            rb.pendingAngularVelocity = jb.AngularVelocity;
+        }
+        movers.Remove(body);
+        body.MarkRemoved();
+        // Its colliders go to the next rigid body above, or become static.
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = body.Colliders[i];
+            contacts.EndAll(c);
+            c.body = null;
+            AddCollider(c);
+        }
+        body.Colliders.Clear();
+    }
+
+    static PhysicsBody? FindBodyAbove(Transform t)
+    {
+        for (var x = t; x is not null; x = x.Parent)
+        {
+            var list = x.GameObject.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody { body: { Removed: false } b } r && !r.IsDestroyed) return b;
+        }
+        return null;
+    }
+
+    internal void ShapeAdded(RigidBodyShape shape) => shapeOwners[shape.ShapeId] = shape;
+
+    internal void ShapeRemoved(ulong shapeId) => shapeOwners.Remove(shapeId);
+
+    /// <summary>Reads the solver's contacts (they outlive the step and last while bodies sleep) into the contact pairs.</summary>
+    void CollectContacts()
+    {
+        for (int m = 0; m < movers.Count; m++)
+        {
+            var jb = movers[m].Body;
+            if (jb is null) continue;
+            foreach (var arbiter in jb.Contacts)
+            {
+                var b1 = arbiter.Body1;
+                var b2 = arbiter.Body2;
+                // Between two rigid bodies, the first body's owner reports the pair.
+                if (b1 != jb && b1.Tag is PhysicsBody { IsStatic: false }) continue;
+                ref var data = ref arbiter.Handle.Data;
+                uint valid = data.UsageMask & 0xFu;
+                if (valid == 0) continue;
+                if (!shapeOwners.TryGetValue(data.Key.Key1, out var s1) || !shapeOwners.TryGetValue(data.Key.Key2, out var s2)) continue;
+                if (s1.RigidBody != b1) (s1, s2) = (s2, s1);
+                var c1 = ((IColliderShape)s1).Collider;
+                var c2 = ((IColliderShape)s2).Collider;
+                var p1 = b1.Tag as PhysicsBody;
+                var p2 = b2.Tag as PhysicsBody;
+                for (int i = 0; i < 4; i++)
+                {
+                    if ((valid & (1u << i)) == 0) continue;
+                    ref var contact = ref i == 0 ? ref data.Contact0 : ref i == 1 ? ref data.Contact1 : ref i == 2 ? ref data.Contact2 : ref data.Contact3;
+                    Vector3 pointA = b1.Position + contact.RelativePosition1;
+                    Vector3 pointB = b2.Position + contact.RelativePosition2;
+                    Vector3 normal = contact.Normal;
+                    float depth = Vector3.Dot(pointA - pointB, normal);
+                    var va = p1?.VelocityBeforeStep(pointA) ?? Vector3.Zero;
+                    var vb = p2?.VelocityBeforeStep(pointB) ?? Vector3.Zero;
+                    contacts.RecordContact(s1, s2, c1, c2, pointA, pointB, normal, depth, va - vb);
+                }
+            }
+        }
+    }
+
+    void OnLayerChanged(GameObject go)
+    {
+        if (go.World != world || disposed) return;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider { body.Body: { } jb }) continue;
+            jb.ClearContactCache();
+            if (jb.MotionType != Jitter2.Dynamics.MotionType.Static) jb.SetActivationState(true);
+        }
+    }
+
+    // --- queries ---
+
+    bool Triggers(QueryTriggerInteraction q) => q == QueryTriggerInteraction.Collide || q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers;
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        Sync();
+        return queries.Raycast(origin, direction, maxDistance, layerMask, Triggers(triggerInteraction), null, out hit);
+    }
+
+    /// <summary>A ray that skips the colliders of <paramref name="ignore"/> and every trigger (wheel rays).</summary>
+    internal bool RaycastIgnoring(Rigidbody ignore, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        Sync();
+        return queries.Raycast(origin, direction, maxDistance, layerMask, false, ignore.body, out hit);
+    }
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        Sync();
+        return queries.RaycastAll(origin, direction, maxDistance, layerMask, Triggers(triggerInteraction), results);
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        Sync();
+        return queries.SphereCast(origin, radius, direction, maxDistance, layerMask, Triggers(triggerInteraction), null, out hit);
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        Sync();
+        return queries.OverlapSphere(center, radius, layerMask, Triggers(triggerInteraction), results);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        GameObject.LayerChanged -= onLayerChanged;
+        contacts.Clear();
+        shapeOwners.Clear();
+        Jitter.Dispose();
+    }
+
+    /// <summary>
+    /// Records contacts as the solver finds them (this catches the brief contacts of fast bodies, which the
+    /// contact list may no longer hold after the step) and keeps Jitter's triangle-edge smoothing for touching
+    /// contacts; predicted (not yet touching) contacts of fast bodies pass unfiltered, since the edge test would
+    /// drop them and let the body tunnel through a mesh.
+    /// </summary>
+    sealed class ContactRecorder : INarrowPhaseFilter
+    {
+        readonly ContactTracker tracker;
+        readonly TriangleEdgeCollisionFilter edges = new();
+
+        public ContactRecorder(ContactTracker tracker) => this.tracker = tracker;
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (penetration >= 0f && !edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+            if (shapeA is IColliderShape a && shapeB is IColliderShape b && shapeA.RigidBody is { } ba && shapeB.RigidBody is { } bb)
+            {
+                var va = ba.Velocity + (ba.AngularVelocity % (pointA - ba.Position));
+                var vb = bb.Velocity + (bb.AngularVelocity % (pointB - bb.Position));
+                tracker.RecordContact(shapeA, shapeB, a.Collider, b.Collider, pointA, pointB, normal, penetration, va - vb);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Keeps triggers out of the solver and applies the layer collision matrix.</summary>
+    sealed class LayerFilter : IBroadPhaseFilter
+    {
+        readonly LayerMatrix layers;
+
+        public LayerFilter(LayerMatrix layers) => this.layers = layers;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+            var ca = a.Collider;
+            var cb = b.Collider;
+            if (ca.IsTrigger || cb.IsTrigger) return false;
+            return layers.Collide(ca.GameObject.Layer, cb.GameObject.Layer);
+        }
+    }
+}

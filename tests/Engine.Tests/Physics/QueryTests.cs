@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Stuntway.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    [Fact]
+    public void A_ray_hits_the_nearest_collider_with_point_normal_and_distance()
+    {
+        using var w = PhysicsScene.NewWorld();
+        var near = PhysicsScene.Box("near", new Vector3(0, 0, 5), Vector3.One);
+        PhysicsScene.Box("far", new Vector3(0, 0, 10), Vector3.One);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
+        Assert.Same(near, hit.GameObject);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.Equal(4.5f, hit.Point.Z, 3);
+        Assert.Equal(-1f, hit.Normal.Z, 3);
+        Assert.Null(hit.Rigidbody);
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 4f));
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 100f));
+    }
+
+    [Fact]
+    public void Layer_masks_triggers_and_colliders_around_the_origin_are_left_out_as_asked()
+    {
+        using var w = PhysicsScene.NewWorld();
+        var trigger = PhysicsScene.Box("trigger", new Vector3(0, 0, 3), Vector3.One, trigger: true);
+        var masked = PhysicsScene.Box("masked", new Vector3(0, 0, 6), Vector3.One);
+        masked.Layer = 9;
+        var wall = PhysicsScene.Box("wall", new Vector3(0, 0, 9), Vector3.One);
+        PhysicsScene.Box("around", Vector3.Zero, new Vector3(2, 2, 2));
+
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(trigger, hit.GameObject);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(masked, hit.GameObject);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, ~(1 << 9), QueryTriggerInteraction.Ignore));
+        Assert.Same(wall, hit.GameObject);
+        wall.Layer = Layers.IgnoreRaycast;
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f, Engine.Physics.DefaultRaycastLayers & ~(1 << 9), QueryTriggerInteraction.Ignore));
+    }
+
+    [Fact]
+    public void Raycast_all_lists_every_collider_nearest_first()
+    {
+        using var w = PhysicsScene.NewWorld();
+        PhysicsScene.Box("c", new Vector3(0, 0, 9), Vector3.One);
+        PhysicsScene.Box("a", new Vector3(0, 0, 3), Vector3.One);
+        PhysicsScene.Box("b", new Vector3(0, 0, 6), Vector3.One, mass: 1);
+        var hits = new List<RaycastHit>();
+        Assert.Equal(3, Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, hits, 100f));
+        Assert.Equal(new[] { "a", "b", "c" }, hits.Select(h => h.GameObject.Name));
+        Assert.NotNull(hits[1].Rigidbody);
+    }
+
+    [Fact]
+    public void A_sphere_cast_stops_where_the_sphere_first_touches()
+    {
+        using var w = PhysicsScene.NewWorld();
+        var wall = PhysicsScene.Box("wall", new Vector3(0.8f, 0, 10), new Vector3(1, 1, 1));
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+        Assert.True(Engine.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out var hit, 100f));
+        Assert.Same(wall, hit.GameObject);
+        Assert.Equal(9.1f, hit.Distance, 2); // the box's corner edge at x = 0.3 meets the sphere 0.4 ahead of its centre
+        Assert.True(hit.Normal.Z < -0.7f && hit.Normal.X < -0.5f, $"normal {hit.Normal}"); // from the touched edge toward the sphere
+    }
+
+    [Fact]
+    public void Overlap_sphere_finds_the_colliders_it_touches()
+    {
+        using var w = PhysicsScene.NewWorld();
+        PhysicsScene.Box("in", new Vector3(1.2f, 0, 0), Vector3.One);
+        PhysicsScene.Box("out", new Vector3(3f, 0, 0), Vector3.One);
+        PhysicsScene.Box("zone", new Vector3(-1f, 0, 0), Vector3.One, trigger: true);
+        var found = new List<Collider>();
+        Engine.Physics.OverlapSphere(Vector3.Zero, 1f, found);
+        Assert.Equal(new[] { "in", "zone" }, found.Select(c => c.Name).OrderBy(n => n));
+        Engine.Physics.OverlapSphere(Vector3.Zero, 1f, found, Engine.Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        Assert.Equal(new[] { "in" }, found.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void Rays_hit_the_front_of_a_mesh_and_follow_a_moved_static_collider()
+    {
+        using var w = PhysicsScene.NewWorld();
+        var floor = new GameObject("floor");
+        floor.AddComponent<MeshCollider>().Mesh = TestMeshes.Quad(10);
+        Assert.True(Engine.Physics.Raycast(new Vector3(1, 5, -2), -Vector3.UnitY, out var hit));
+        Assert.Equal(5f, hit.Distance, 3);
+        Assert.True(hit.Normal.Y > 0.99f);
+        Assert.False(Engine.Physics.Raycast(new Vector3(1, -5, -2), Vector3.UnitY, 100f)); // the back side lets rays through
+
+        floor.Transform.Position = new Vector3(0, 2, 0);
+        Assert.True(Engine.Physics.Raycast(new Vector3(1, 5, -2), -Vector3.UnitY, out hit));
+        Assert.Equal(3f, hit.Distance, 3);
+        Assert.True(floor.GetComponent<MeshCollider>()!.Bounds.Min.Y > 1.99f);
+    }
+}
