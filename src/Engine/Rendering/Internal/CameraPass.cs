@@ -1,0 +1,355 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stuntway.Engine.Rendering.Internal;
+
+/// <summary>
+/// Draws one camera's view into the bound target: sky or clear, then every visible mesh renderer
+/// in instanced batches (one draw per mesh and material class), the world passes, and transparent
+/// batches last. Steady frames allocate nothing: work arrays grow and are kept.
+/// </summary>
+internal sealed unsafe class CameraPass
+{
+    readonly MaterialClassTable classes;
+    readonly InstanceBuffer instances = new();
+    readonly GpuProgram lit, sky;
+    readonly uint emptyVao;
+    readonly Vector4[] planes = new Vector4[6];
+
+    long[] keys = new long[256];
+    int[] order = new int[256];
+    MeshRenderer[] visible = new MeshRenderer[256];
+    GpuMesh[] visibleMesh = new GpuMesh[256];
+    MaterialClass[] visibleClass = new MaterialClass[256];
+    InstanceData[] data = new InstanceData[256];
+    int count;
+
+    readonly int locViewProj, locUvScale, locTexture, locLightDir, locLightColor, locAmbientSky, locAmbientGround,
+        locCameraPos, locFogColor, locFogDensity, locSpecular, locShininess, locUnlit;
+    readonly int locInvViewProj, locSkyTop, locSkyHorizon, locSkyGround, locSunDir, locSunColor, locSunDisc;
+
+    public CameraPass(MaterialClassTable classes)
+    {
+        this.classes = classes;
+        lit = GpuProgram.Compile("Lit", ShaderSources.LitVertex, ShaderSources.LitFragment)
+            ?? throw new InvalidOperationException("The built-in lit shader did not compile; the GL driver lacks GLSL 330.");
+        sky = GpuProgram.Compile("Sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment)
+            ?? throw new InvalidOperationException("The built-in sky shader did not compile; the GL driver lacks GLSL 330.");
+        emptyVao = Rlgl.LoadVertexArray();
+        locViewProj = lit.Location("viewProj");
+        locUvScale = lit.Location("uvScale");
+        locTexture = lit.Location("texture0");
+        locLightDir = lit.Location("lightDir");
+        locLightColor = lit.Location("lightColor");
+        locAmbientSky = lit.Location("ambientSky");
+        locAmbientGround = lit.Location("ambientGround");
+        locCameraPos = lit.Location("cameraPos");
+        locFogColor = lit.Location("fogColor");
+        locFogDensity = lit.Location("fogDensity");
+        locSpecular = lit.Location("specular");
+        locShininess = lit.Location("shininess");
+        locUnlit = lit.Location("unlit");
+        locInvViewProj = sky.Location("invViewProj");
+        locSkyTop = sky.Location("skyTop");
+        locSkyHorizon = sky.Location("skyHorizon");
+        locSkyGround = sky.Location("skyGround");
+        locSunDir = sky.Location("sunDir");
+        locSunColor = sky.Location("sunColor");
+        locSunDisc = sky.Location("sunDisc");
+    }
+
+    /// <summary>Objects drawn and draw calls made by the last pass.</summary>
+    public int LastInstances { get; private set; }
+    public int LastBatches { get; private set; }
+
+    /// <summary>
+    /// Renders <paramref name="camera"/> into the viewport (<paramref name="x"/>, <paramref name="y"/>,
+    /// <paramref name="w"/>, <paramref name="h"/>) of the bound target (origin bottom left).
+    /// </summary>
+    public void Render(World world, RenderScene scene, Camera camera, int x, int y, int w, int h, bool scissor)
+    {
+        if (w <= 0 || h <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var t = camera.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var view = Camera.ViewFrom(position, rotation);
+        var projection = camera.Projection(w / (float)h);
+        var viewProj = view * projection;
+        var settings = scene.Settings;
+
+        Rlgl.Viewport(x, y, w, h);
+        if (scissor)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        Clear(camera, settings, viewProj, position, scene);
+
+        Collect(scene, camera.CullingMask, viewProj);
+        uint buffer = instances.Upload(new ReadOnlySpan<InstanceData>(data, 0, count));
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0); // GL's front faces are our back faces (mirrored view)
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(lit.Id);
+        SetFrameUniforms(scene, settings, viewProj, position);
+
+        int firstTransparent = DrawBatches(buffer, 0, transparent: false);
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        if (scene.WorldPasses.Count > 0) RunWorldPasses(world, scene, camera, position, rotation, view, projection, w, h);
+
+        if (firstTransparent < count)
+        {
+            Rlgl.EnableShader(lit.Id);
+            SetFrameUniforms(scene, settings, viewProj, position);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
+            Rlgl.DisableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            DrawBatches(buffer, firstTransparent, transparent: true);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        if (scissor) Rlgl.DisableScissorTest();
+    }
+
+    void Clear(Camera camera, RenderSettings settings, Matrix4x4 viewProj, Vector3 position, RenderScene scene)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var c = camera.BackgroundColor;
+                Rlgl.ClearColor(Byte(c.R), Byte(c.G), Byte(c.B), 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            default:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                DrawSky(settings, viewProj, scene);
+                break;
+        }
+    }
+
+    void DrawSky(RenderSettings settings, Matrix4x4 viewProj, RenderScene scene)
+    {
+        Matrix4x4.Invert(viewProj, out var inv);
+        var (sunDir, sunColor) = Sun(scene, settings);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(sky.Id);
+        Rlgl.SetUniformMatrix(locInvViewProj, Matrix4x4.Transpose(inv));
+        SetColor(locSkyTop, settings.SkyTop);
+        SetColor(locSkyHorizon, settings.SkyHorizon);
+        SetColor(locSkyGround, settings.SkyGround);
+        SetVec3(locSunDir, sunDir);
+        SetVec3(locSunColor, sunColor);
+        SetFloat(locSunDisc, settings.SunDisc ? 1f : 0f);
+        Rlgl.EnableVertexArray(emptyVao);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+    }
+
+    static (Vector3 Dir, Vector3 Color) Sun(RenderScene scene, RenderSettings settings)
+    {
+        var light = scene.Sun;
+        if (light is null) return (Vector3.Normalize(settings.DefaultSunDirection), new Vector3(1f, 0.96f, 0.88f));
+        var c = light.Color;
+        return (light.Transform.Forward, new Vector3(c.R, c.G, c.B) * light.Intensity);
+    }
+
+    void SetFrameUniforms(RenderScene scene, RenderSettings settings, Matrix4x4 viewProj, Vector3 cameraPos)
+    {
+        var (dir, color) = Sun(scene, settings);
+        Rlgl.SetUniformMatrix(locViewProj, Matrix4x4.Transpose(viewProj));
+        SetVec3(locLightDir, dir);
+        SetVec3(locLightColor, color);
+        SetColor(locAmbientSky, settings.AmbientSky);
+        SetColor(locAmbientGround, settings.AmbientGround);
+        SetVec3(locCameraPos, cameraPos);
+        SetColor(locFogColor, settings.FogColor ?? settings.SkyHorizon);
+        SetFloat(locFogDensity, settings.Fog ? settings.FogDensity : 0f);
+        int zero = 0;
+        Rlgl.SetUniform(locTexture, &zero, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    /// <summary>Gathers visible renderers with their batch keys and instance data, sorted by key.</summary>
+    void Collect(RenderScene scene, int mask, Matrix4x4 viewProj)
+    {
+        ExtractPlanes(viewProj);
+        var list = scene.Renderers;
+        Ensure(list.Count);
+        count = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.Mesh;
+            if (mesh is null) continue;
+            var go = r.GameObject;
+            if ((mask & (1 << go.Layer)) == 0) continue;
+            var gm = GpuMesh.Of(mesh);
+            var m = r.Transform.LocalToWorldMatrix;
+            if (!InFrustum(gm, m)) continue;
+            var material = r.Material;
+            var mc = classes.Of(material);
+            visible[count] = r;
+            visibleMesh[count] = gm;
+            visibleClass[count] = mc;
+            keys[count] = (mc.Transparent ? 1L << 62 : 0L) | (long)mc.Id << 32 | (uint)gm.Id;
+            order[count] = count;
+            count++;
+        }
+        Array.Sort(keys, order, 0, count);
+        // Instance data in sorted order; the per-visible arrays are read through order[].
+        for (int k = 0; k < count; k++)
+        {
+            var r = visible[order[k]];
+            var c = r.Material.Color;
+            data[k].Model = r.Transform.LocalToWorldMatrix;
+            data[k].Color = new Vector4(c.R, c.G, c.B, c.A);
+        }
+        LastInstances = count;
+    }
+
+    /// <summary>Draws runs of equal keys from <paramref name="start"/>; returns where the transparent ones begin (when drawing opaque).</summary>
+    int DrawBatches(uint buffer, int start, bool transparent)
+    {
+        MaterialClass? current = null;
+        int batches = 0;
+        int k = start;
+        while (k < count)
+        {
+            int idx = order[k];
+            var mc = visibleClass[idx];
+            if (mc.Transparent != transparent) break;
+            var gm = visibleMesh[idx];
+            long key = keys[k];
+            int end = k + 1;
+            while (end < count && keys[end] == key) end++;
+            if (!ReferenceEquals(mc, current))
+            {
+                current = mc;
+                ApplyClass(mc);
+            }
+            Rlgl.EnableVertexArray(gm.Vao);
+            InstanceBuffer.Bind(buffer, k);
+            gm.DrawInstanced(end - k);
+            batches++;
+            k = end;
+        }
+        if (transparent) LastBatches += batches; else LastBatches = batches;
+        return k;
+    }
+
+    void ApplyClass(MaterialClass mc)
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(mc.Texture.Texture.Id);
+        var uv = mc.UvScale;
+        Rlgl.SetUniform(locUvScale, &uv, (int)ShaderUniformDataType.Vec2, 1);
+        SetFloat(locSpecular, mc.Specular);
+        SetFloat(locShininess, mc.Shininess);
+        SetFloat(locUnlit, mc.Unlit ? 1f : 0f);
+        if (mc.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+    }
+
+    void RunWorldPasses(World world, RenderScene scene, Camera camera, Vector3 position, Quaternion rotation, Matrix4x4 view, Matrix4x4 projection, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var keepProjection = Rlgl.GetMatrixProjection();
+        var keepModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        var cv = new CameraView(camera, position, rotation, view, projection, w, h);
+        var passes = scene.WorldPasses;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            try { passes[i].Draw(world, cv); }
+            catch (Exception e) { Log.Error($"World pass {passes[i].GetType().Name} failed: {e.GetType().Name}: {e.Message}"); }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(keepProjection);
+        Rlgl.SetMatrixModelView(keepModelview);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void ExtractPlanes(Matrix4x4 m)
+    {
+        // Row vectors: clip = v * m, so clip components are dot products with m's columns.
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        planes[0] = Normalize(c3 + c0);
+        planes[1] = Normalize(c3 - c0);
+        planes[2] = Normalize(c3 + c1);
+        planes[3] = Normalize(c3 - c1);
+        planes[4] = Normalize(c3 + c2);
+        planes[5] = Normalize(c3 - c2);
+    }
+
+    static Vector4 Normalize(Vector4 p)
+    {
+        float l = new Vector3(p.X, p.Y, p.Z).Length();
+        return l > 1e-12f ? p / l : p;
+    }
+
+    bool InFrustum(GpuMesh gm, Matrix4x4 m)
+    {
+        var c = Vector3.Transform(gm.BoundsCenter, m);
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        float r = gm.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        for (int i = 0; i < 6; i++)
+        {
+            var p = planes[i];
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
+        }
+        return true;
+    }
+
+    void Ensure(int n)
+    {
+        if (keys.Length >= n) return;
+        int size = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)n);
+        Array.Resize(ref keys, size);
+        Array.Resize(ref order, size);
+        Array.Resize(ref visible, size);
+        Array.Resize(ref visibleMesh, size);
+        Array.Resize(ref visibleClass, size);
+        Array.Resize(ref data, size);
+    }
+
+    /// <summary>Drops references to renderers so a finished frame keeps no objects alive.</summary>
+    public void ForgetObjects()
+    {
+        Array.Clear(visible, 0, count);
+    }
+
+    static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+    static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    static void SetColor(int loc, Color c) => SetVec3(loc, new Vector3(c.R, c.G, c.B));
+    static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,114 @@
+namespace Stuntway.Engine.Rendering.Internal;
+
+/// <summary>GLSL 330 sources of the renderer's own programs.</summary>
+internal static class ShaderSources
+{
+    // Attribute slots: 0 position, 1 uv, 2 normal, 3 colour (Raylib's defaults), 8..11 the instance
+    // matrix, 12 the instance colour. Matrices come transposed, so "m * v" applies them.
+    public const int InstanceMatrixLocation = 8;
+    public const int InstanceColorLocation = 12;
+
+    public const string LitVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in vec4 instanceColor;
+        uniform mat4 viewProj;
+        uniform vec2 uvScale;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = mat3(instanceModel) * vertexNormal;
+            fragUv = vertexTexCoord * uvScale;
+            fragColor = vertexColor * instanceColor;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float specular;
+        uniform float shininess;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragUv) * fragColor;
+            vec3 n = normalize(fragNormal);
+            // The picture is mirrored into GL's right-handed view, so GL's "front" is our back.
+            if (gl_FrontFacing) n = -n;
+            vec3 l = -lightDir;
+            float ndl = dot(n, l);
+            float diffuse = clamp(ndl * 0.85 + 0.15, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 toEye = cameraPos - fragWorld;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            vec3 h = normalize(l + v);
+            float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), shininess) * specular : 0.0;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + ambientSky * rim;
+            float fog = 1.0 - exp(-(dist * fogDensity) * (dist * fogDensity));
+            lit = mix(lit, fogColor, clamp(fog, 0.0, 1.0));
+            vec3 color = mix(lit, base.rgb, unlit);
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        out vec2 ndc;
+        void main()
+        {
+            vec2 p = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2)) * 2.0 - 1.0;
+            ndc = p;
+            gl_Position = vec4(p, 0.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        uniform mat4 invViewProj;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float sunDisc;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 nearP = invViewProj * vec4(ndc, -1.0, 1.0);
+            vec4 farP = invViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(farP.xyz / farP.w - nearP.xyz / nearP.w);
+            float y = dir.y;
+            vec3 color = y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(y, 0.0, 1.0), 0.55))
+                : mix(skyHorizon, skyGround, pow(clamp(-y * 4.0, 0.0, 1.0), 0.7));
+            float s = max(dot(dir, -sunDir), 0.0);
+            color += sunColor * (pow(s, 900.0) * 1.5 + pow(s, 24.0) * 0.18) * sunDisc;
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Stuntway.Engine;
+
+/// <summary>The look of a world's sky, ambient light and fog (see <see cref="RenderScene.Settings"/>).</summary>
+public sealed class RenderSettings
+{
+    /// <summary>Sky colour straight up.</summary>
+    public Color SkyTop { get; set; } = new(0.27f, 0.55f, 0.92f);
+
+    /// <summary>Sky colour at the horizon.</summary>
+    public Color SkyHorizon { get; set; } = new(0.78f, 0.89f, 0.98f);
+
+    /// <summary>Colour below the horizon (far ground haze).</summary>
+    public Color SkyGround { get; set; } = new(0.62f, 0.7f, 0.68f);
+
+    /// <summary>Ambient light from above and from below (hemisphere lighting).</summary>
+    public Color AmbientSky { get; set; } = new(0.5f, 0.56f, 0.66f);
+    public Color AmbientGround { get; set; } = new(0.34f, 0.31f, 0.27f);
+
+    public bool Fog { get; set; } = true;
+
+    /// <summary>Fog colour; null follows <see cref="SkyHorizon"/>.</summary>
+    public Color? FogColor { get; set; }
+
+    /// <summary>Fog density per world unit (exponential-squared fog).</summary>
+    public float FogDensity { get; set; } = 0.0035f;
+
+    /// <summary>Whether the sun shows as a disc in the sky.</summary>
+    public bool SunDisc { get; set; } = true;
+
+    /// <summary>The sun used when no <see cref="Light"/> is active: direction the light travels.</summary>
+    public Vector3 DefaultSunDirection { get; set; } = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f));
+}
