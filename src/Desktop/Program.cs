@@ -1,4 +1,5 @@
 using Stuntway.Engine.Hosting;
+using Stuntway.Engine.Hosting.Desktop;
 using Stuntway.Game;
 
 namespace Stuntway.Desktop;
@@ -25,7 +26,6 @@ public static class Program
             return 2;
         }
         if (options.Headless) return HeadlessHost.Run(game, options);
-        Console.Error.WriteLine("The window host is not built yet; use --headless.");
-        return 2;
+        return DesktopHost.Run(game, options);
     }
 }

@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Stuntway.Engine.Rendering.Internal;
+using Stuntway.Engine.Storage;
+
+namespace Stuntway.Engine.Hosting.Desktop;
+
+/// <summary>
+/// Runs a game in a resizable native window: --width × --height (1280×720 by default), optionally
+/// full screen (F11 toggles), 60 frames per second with vsync, each frame one <see cref="World.Frame"/>
+/// of the real time that passed. It polls keyboard, mouse and gamepad into the world's input,
+/// emulates device tilt (<see cref="TiltEmulator"/>), offers a <see cref="DesktopScreen"/> as the
+/// world's <see cref="IScreen"/>, and draws through the renderer (overlays and world passes come
+/// from <see cref="RenderScene"/>). F12 saves a screenshot into the data folder's "screenshots".
+/// With --screenshot-at and --out it saves those frames; --quit-after ends the run; --script plays
+/// a scenario script (with its screenshot action). Exit status as for the headless host.
+/// Never call it without a display: check <see cref="DisplayProbe.CanOpen()"/> first (it does, and
+/// returns 2 with a message).
+/// </summary>
+public sealed class DesktopHost
+{
+    const float MaxFrameTime = 0.1f;
+
+    readonly GameDefinition game;
+    readonly HostOptions options;
+    readonly RaylibInput input = new();
+    readonly List<string> capturePaths = new();
+    readonly List<double> dueTimes = new();
+    readonly Action render;
+    World? world;
+    DesktopScreen? screen;
+    FrameRenderer? renderer;
+    string outDir = "";
+    string dataDir = "";
+
+    DesktopHost(GameDefinition game, HostOptions options)
+    {
+        this.game = game;
+        this.options = options;
+        render = RenderFrame;
+    }
+
+    /// <summary>Target frame rate of the loop (0 = as fast as possible, for measurements).</summary>
+    public static int TargetFps { get; set; } = 60;
+
+    public static int Run(GameDefinition game, HostOptions options) => new DesktopHost(game, options).RunLoop();
+
+    int RunLoop()
+    {
+        if (!DisplayProbe.CanOpen())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 2;
+        }
+        ScenarioScript? script = null;
+        try
+        {
+            if (options.ScriptPath is not null) script = ScenarioScript.Load(options.ScriptPath);
+        }
+        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        bool hasOut = options.OutDir is not null;
+        outDir = Path.GetFullPath(options.OutDir ?? Directory.GetCurrentDirectory());
+        if (hasOut)
+        {
+            Directory.CreateDirectory(outDir);
+            Log.OpenFile(Path.Combine(outDir, "log.txt"));
+        }
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+            OpenWindow();
+            try
+            {
+                return Play(script, hasOut);
+            }
+            finally
+            {
+                renderer?.Dispose();
+                Raylib.CloseWindow();
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The run stopped: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            if (hasOut) Log.CloseFile();
+        }
+    }
+
+    void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (TargetFps > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, game.Title);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause, exit confirmation)
+        Raylib.SetTargetFPS(TargetFps);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        renderer = new FrameRenderer();
+    }
+
+    int Play(ScenarioScript? script, bool hasOut)
+    {
+        var store = new SqliteKeyValueStore(Path.Combine(dataDir, DataFolder.StoreFileName));
+        using var w = new World(options.Seed, store);
+        world = w;
+        screen = new DesktopScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        w.Services.Add<IScreen>(screen);
+        var context = new HostContext(options, dataDir, hasOut ? outDir : null, headless: false);
+        w.Services.Add(context);
+        int first = game.Configure(w, context);
+        w.Scenes.LoadSceneNow(first);
+
+        ScenarioRunner? runner = null;
+        if (script is not null)
+        {
+            runner = new ScenarioRunner(script, w, new TypeDirectory(game.ScriptAssemblies), outDir);
+            runner.Screenshot = path => capturePaths.Add(path);
+        }
+        var shots = new ScreenshotSchedule(options.ScreenshotTimes);
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool firstFrame = true;
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                double now = w.Time.RealTimeSinceStart;
+                if (options.QuitAfter is double q && now >= q - 1e-9) return 0;
+                if (runner is not null)
+                {
+                    var status = runner.BeforeFrame(now);
+                    if (status == ScenarioRunner.Status.Failed) return 1;
+                    if (status == ScenarioRunner.Status.Ended) return 0;
+                }
+                dueTimes.Clear();
+                if (shots.TakeDue(now, dueTimes) > 0)
+                    foreach (var t in dueTimes) capturePaths.Add(Path.Combine(outDir, ScreenshotSchedule.FileName(t)));
+
+                double wall = clock.Elapsed.TotalSeconds;
+                float dt = firstFrame ? 1f / 60f : (float)Math.Min(MaxFrameTime, Math.Max(0, wall - last));
+                last = wall;
+                firstFrame = false;
+
+                screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Poll(w.Input, dt);
+                HandleHostKeys();
+                w.Frame(dt, render);
+
+                if (w.QuitRequested || ApplicationState.Of(w).QuitRequested) return 0;
+                if (runner is not null && runner.Finished && options.QuitAfter is null && shots.Done) return 0;
+            }
+            return 0;
+        }
+        finally
+        {
+            ApplicationState.Of(w).NotifyQuitting();
+            world = null;
+        }
+    }
+
+    void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            capturePaths.Add(Path.Combine(dataDir, "screenshots", "stuntway-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+    }
+
+    void RenderFrame()
+    {
+        Raylib.BeginDrawing();
+        renderer!.Render(world!, screen!);
+        if (capturePaths.Count > 0)
+        {
+            ScreenCapture.Save(capturePaths);
+            capturePaths.Clear();
+        }
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,67 @@
+using Raylib_cs;
+
+namespace Stuntway.Engine.Hosting.Desktop;
+
+/// <summary>
+/// Copies Raylib's keyboard, mouse and first gamepad into a world's <see cref="InputState"/> once a
+/// frame. Keys and buttons are written when their physical state changes, so a key a scenario script
+/// holds stays held until the script (or a real press and release) lets it go.
+/// </summary>
+internal sealed class RaylibInput
+{
+    static readonly Key[] Keys = Enum.GetValues<Key>();
+    static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
+    static readonly GamepadAxis[] Axes = Enum.GetValues<GamepadAxis>();
+    static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
+    readonly KeyboardKey[] keyCodes;
+    readonly bool[] keyWas = new bool[Keys.Length];
+    readonly bool[] mouseWas = new bool[MouseButtons.Length];
+    readonly TiltEmulator tilt = new();
+
+    public RaylibInput()
+    {
+        keyCodes = new KeyboardKey[Keys.Length];
+        for (int i = 0; i < Keys.Length; i++) keyCodes[i] = KeyMap.ToRaylib(Keys[i]);
+    }
+
+    public void Poll(InputState input, float dt)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            if (keyCodes[i] == KeyboardKey.Null) continue;
+            bool down = Raylib.IsKeyDown(keyCodes[i]);
+            if (down != keyWas[i]) input.SetKey(Keys[i], down);
+            keyWas[i] = down;
+        }
+        for (int i = 0; i < MouseButtons.Length; i++)
+        {
+            bool down = Raylib.IsMouseButtonDown(KeyMap.ToRaylib(MouseButtons[i]));
+            if (down != mouseWas[i]) input.SetMouseButton(MouseButtons[i], down);
+            mouseWas[i] = down;
+        }
+        input.SetMousePosition(Raylib.GetMousePosition());
+        input.MouseWheel += Raylib.GetMouseWheelMove();
+
+        float stickX = 0f, stickY = 0f;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            for (int i = 0; i < Axes.Length; i++)
+            {
+                float v = Raylib.GetGamepadAxisMovement(0, KeyMap.ToRaylib(Axes[i]));
+                // Triggers rest at −1 in Raylib; the engine reads them as 0..1.
+                if (Axes[i] is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) v = (v + 1f) * 0.5f;
+                else if (MathF.Abs(v) < TiltEmulator.DeadZone) v = 0f;
+                input.SetGamepadAxis(Axes[i], v);
+            }
+            for (int i = 0; i < Buttons.Length; i++)
+                input.SetGamepadButton(Buttons[i], Raylib.IsGamepadButtonDown(0, KeyMap.ToRaylib(Buttons[i])));
+            stickX = input.GetGamepadAxis(GamepadAxis.RightX);
+            stickY = input.GetGamepadAxis(GamepadAxis.RightY);
+        }
+
+        float steer = 0f;
+        if (input.GetKey(Key.A) || input.GetKey(Key.LeftArrow)) steer -= 1f;
+        if (input.GetKey(Key.D) || input.GetKey(Key.RightArrow)) steer += 1f;
+        input.Acceleration = tilt.Update(dt, steer, stickX, stickY);
+    }
+}

@@ -1,0 +1,44 @@
+using Stuntway.Engine;
+using Stuntway.Engine.Hosting;
+using Stuntway.Engine.Hosting.Desktop;
+
+namespace Stuntway.Window.Tests;
+
+/// <summary>
+/// The child process of the window tests: <c>dotnet Stuntway.Window.Tests.dll SCENE [host options]</c>
+/// opens a window with the named test scene (see <see cref="TestScenes"/>) and runs it with the
+/// desktop host and the given options (--out, --screenshot-at, --quit-after, --width, --height…).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !TestScenes.All.TryGetValue(args[0], out var build))
+        {
+            Console.Error.WriteLine("usage: Stuntway.Window.Tests SCENE [options]; scenes: " + string.Join(", ", TestScenes.All.Keys));
+            return 2;
+        }
+        HostOptions options;
+        try
+        {
+            options = CommandLine.Parse(args[1..], Array.Empty<GameOption>());
+        }
+        catch (CommandLine.UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        options = options with { DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "stuntway-window-tests") };
+        var game = new GameDefinition
+        {
+            Title = "Stuntway window test: " + args[0],
+            ScriptAssemblies = new[] { typeof(Program).Assembly },
+            Configure = (world, _) =>
+            {
+                world.Scenes.Register(0, args[0], _ => build(world));
+                return 0;
+            },
+        };
+        return DesktopHost.Run(game, options);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+using Stuntway.Engine;
+using Color = Stuntway.Engine.Color;
+using Material = Stuntway.Engine.Material;
+using Shader = Stuntway.Engine.Shader;
+
+namespace Stuntway.Window.Tests;
+
+/// <summary>Small scenes whose pictures the window tests check by colour.</summary>
+public static class TestScenes
+{
+    public const int RadarLayer = 8;
+
+    public static readonly Dictionary<string, Action<World>> All = new(StringComparer.Ordinal)
+    {
+        ["handedness"] = Handedness,
+        ["layers"] = LayersAndHooks,
+        ["effects"] = Effects,
+        ["lowres"] = LowResolution,
+    };
+
+    /// <summary>A camera looking along +Z: a red box at −X, a blue box at +X, a ground below, the sky above.</summary>
+    static void Handedness(World world)
+    {
+        MainCamera(new Vector3(0, 1, -6));
+        Sun();
+        Box("Red", new Vector3(-2, 1, 2), Color.Red);
+        Box("Blue", new Vector3(2, 1, 2), Color.Blue);
+        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
+        ground.Set(MeshFactory.Ground(200, 4), Material.Textured(TextureFactory.Grass(), new Vector2(50, 50)));
+    }
+
+    /// <summary>
+    /// The main camera shows the default layer only: a red box ahead; a yellow box on the radar layer
+    /// right in front of it stays invisible to it. A radar camera (higher depth, top right quarter,
+    /// black background) sees only the radar layer and looks down on the yellow box. A world pass
+    /// draws a magenta quad in world space left of the red box; a screen overlay paints a green square
+    /// at the top left.
+    /// </summary>
+    static void LayersAndHooks(World world)
+    {
+        Layers.SetName(RadarLayer, "Radar");
+        var main = MainCamera(new Vector3(0, 1, -6));
+        main.CullingMask = 1 << Layers.Default;
+        Sun();
+        Box("Red", new Vector3(0, 1, 2), Color.Red);
+        var hidden = Box("Yellow", new Vector3(0, 1, -3), Color.Yellow);
+        hidden.GameObject.Layer = RadarLayer;
+
+        var radar = new GameObject("RadarCamera").AddComponent<Camera>();
+        radar.Depth = 5;
+        radar.Rect = new Rect(0.75f, 0.75f, 0.25f, 0.25f);
+        radar.ClearFlags = CameraClearFlags.SolidColor;
+        radar.BackgroundColor = Color.Black;
+        radar.CullingMask = 1 << RadarLayer;
+        radar.Orthographic = true;
+        radar.OrthographicSize = 2f;
+        radar.Transform.Position = new Vector3(0, 20, -3);
+        radar.Transform.Rotation = Rotation.Euler(90, 0, 0);
+
+        var scene = RenderScene.Of(world);
+        scene.AddWorldPass(new QuadPass(new Vector3(-2.6f, 1, 2), 1.2f));
+        scene.AddOverlay(new SquareOverlay(10, 10, 100));
+    }
+
+    /// <summary>A red box on a sky; the camera inverts the picture through a named shader, tints it by a texture, and a missing shader passes it through.</summary>
+    static void Effects(World world)
+    {
+        Shader.Register("Test/InvertTint", """
+            #version 330
+            in vec2 fragTexCoord;
+            in vec4 fragColor;
+            uniform sampler2D texture0;
+            uniform sampler2D _Tint;
+            uniform float _Amount;
+            out vec4 finalColor;
+            void main()
+            {
+                vec4 c = texture(texture0, fragTexCoord);
+                vec3 inverted = mix(c.rgb, 1.0 - c.rgb, _Amount);
+                finalColor = vec4(inverted * texture(_Tint, vec2(0.5)).rgb, 1.0);
+            }
+            """);
+        Shader.Register("Test/Broken", "#version 330\nthis does not compile;");
+        var cam = MainCamera(new Vector3(0, 1, -4));
+        Sun();
+        Box("Red", new Vector3(0, 1, 1), Color.Red);
+        cam.GameObject.AddComponent<NamedShaderEffect>().ShaderName = "Missing/Nothing";
+        cam.GameObject.AddComponent<NamedShaderEffect>().ShaderName = "Test/InvertTint";
+        cam.GameObject.AddComponent<NamedShaderEffect>().ShaderName = "Test/Broken";
+    }
+
+    /// <summary>A white box on black, rendered 90 pixels high into a full-size window.</summary>
+    static void LowResolution(World world)
+    {
+        var cam = MainCamera(new Vector3(0, 0, -5));
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Black;
+        var box = Box("White", new Vector3(0, 0, 0), Color.White);
+        box.Material.Unlit = true;
+        cam.GameObject.AddComponent<LowResolutionRequest>();
+    }
+
+    static Camera MainCamera(Vector3 at)
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.Transform.Position = at;
+        return cam;
+    }
+
+    static void Sun()
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.Rotation = Rotation.Euler(50, 30, 0);
+    }
+
+    static MeshRenderer Box(string name, Vector3 at, Color color)
+    {
+        var r = new GameObject(name).AddComponent<MeshRenderer>();
+        r.Set(MeshFactory.RoundedBox(new Vector3(1.5f, 1.5f, 1.5f), 0.2f), Material.Lit(color));
+        r.Transform.Position = at;
+        return r;
+    }
+}
+
+/// <summary>Redraws the picture through the shader of that name (amount 1, a yellow tint texture), or copies it when there is none.</summary>
+public sealed class NamedShaderEffect : ImageEffect
+{
+    static readonly Stuntway.Engine.Texture2D Yellow = MakeTint();
+    Material? material;
+
+    public string ShaderName { get; set; } = "";
+
+    protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        var shader = Shader.Find(ShaderName);
+        if (shader is null)
+        {
+            Graphics.Blit(source, destination);
+            return;
+        }
+        material ??= new Material(shader);
+        material.SetFloat("_Amount", 1f);
+        material.SetTexture("_Tint", Yellow);
+        Graphics.Blit(source, destination, material);
+    }
+
+    static Stuntway.Engine.Texture2D MakeTint()
+    {
+        var t = new Stuntway.Engine.Texture2D(2, 2, "Tint");
+        for (int y = 0; y < 2; y++) for (int x = 0; x < 2; x++) t.SetPixel(x, y, new Color(1, 1, 0));
+        return t;
+    }
+}
+
+/// <summary>Asks for a 90-pixel-high render when it starts.</summary>
+public sealed class LowResolutionRequest : Component
+{
+    protected override void Start() => Screen.SetResolution(160, 90, true);
+}
+
+/// <summary>A magenta square of world size <c>size</c> facing the camera, drawn with Rlgl in world coordinates.</summary>
+public sealed class QuadPass(Vector3 center, float size) : IWorldPass
+{
+    public int Order => 0;
+
+    public void Draw(World world, in CameraView view)
+    {
+        if (!view.Shows(Layers.Default)) return;
+        var r = view.Right * size * 0.5f;
+        var u = view.Up * size * 0.5f;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 0, 255, 255);
+        Vertex(center - r - u);
+        Vertex(center + r - u);
+        Vertex(center + r + u);
+        Vertex(center - r + u);
+        Rlgl.End();
+    }
+
+    static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+}
+
+/// <summary>A green square in window pixels.</summary>
+public sealed class SquareOverlay(int x, int y, int size) : IScreenOverlay
+{
+    public int Order => 0;
+
+    public void Draw(World world, int width, int height) => Raylib.DrawRectangle(x, y, size, size, Raylib_cs.Color.Green);
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Stuntway.Window.Tests;
+
+/// <summary>Runs a test scene in a child process (this assembly's Main) and hands back its output folder.</summary>
+public static class WindowRun
+{
+    public sealed record Result(int ExitCode, string OutDir, string Errors)
+    {
+        public string File(string name) => Path.Combine(OutDir, name);
+        public Picture Picture(string name) => Tests.Picture.Load(File(name));
+    }
+
+    public static Result Scene(string scene, params string[] options)
+    {
+        string outDir = Path.Combine(Path.GetTempPath(), "stuntway-window-" + scene + "-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(outDir);
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(typeof(WindowRun).Assembly.Location);
+        psi.ArgumentList.Add(scene);
+        psi.ArgumentList.Add("--out");
+        psi.ArgumentList.Add(outDir);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(Path.Combine(outDir, "data"));
+        foreach (var o in options) psi.ArgumentList.Add(o);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the window test process.");
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Window scene '{scene}' did not end within 120 s.");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, outDir, stderr.Result + stdout.Result);
+    }
+}

@@ -1,0 +1,87 @@
+namespace Stuntway.Window.Tests;
+
+/// <summary>Opens real windows (in child processes) and checks colours in the saved screenshots.</summary>
+public sealed class WindowTests
+{
+    [WindowFact]
+    public void A_box_left_of_the_camera_shows_on_the_left_half_and_the_sky_above_the_ground()
+    {
+        var run = WindowRun.Scene("handedness", "--screenshot-at", "0.2,0.3", "--quit-after", "0.35");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("screenshot-0.3.png");
+        Assert.Equal((1280, 720), (p.Width, p.Height));
+        Assert.True(File.Exists(run.File("screenshot-0.2.png")));
+
+        Assert.True(p.Count(0, 0, 0.5f, 1, Picture.Reddish) > 2000, "red box missing on the left");
+        Assert.Equal(0, p.Count(0.5f, 0, 1, 1, Picture.Reddish));
+        Assert.True(p.Count(0.5f, 0, 1, 1, Picture.Bluish) > 2000, "blue box missing on the right");
+        Assert.Equal(0, p.Count(0, 0, 0.5f, 1, Picture.Bluish));
+        var sky = p.At(640, 20);
+        Assert.True(sky.B > 0.7f && sky.B > sky.R, $"sky at the top is {sky}");
+        var ground = p.At(640, 700);
+        Assert.True(ground.G > ground.R && ground.G > ground.B, $"ground at the bottom is {ground}");
+    }
+
+    [WindowFact]
+    public void Cameras_show_only_their_layers_and_a_viewport_camera_draws_into_its_rect_with_the_hooks_on_top()
+    {
+        var run = WindowRun.Scene("layers", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("screenshot-0.3.png");
+
+        // Main view: the red box in the middle, the yellow one (radar layer) nowhere outside the radar.
+        Assert.True(p.Count(0.35f, 0.3f, 0.65f, 0.7f, Picture.Reddish) > 2000);
+        Assert.Equal(0, p.Count(0, 0.25f, 1, 1, Picture.Yellowish));
+        Assert.Equal(0, p.Count(0, 0, 0.75f, 0.25f, Picture.Yellowish));
+        // Radar: the top right quarter, black around the yellow box seen from above.
+        Assert.True(p.Count(0.75f, 0, 1, 0.25f, Picture.Yellowish) > 1000, "radar does not show its layer");
+        var corner = p.At(1275, 5);
+        Assert.True(corner.R + corner.G + corner.B < 0.1f, $"radar background is {corner}");
+        Assert.Equal(0, p.Count(0.75f, 0, 1, 0.25f, Picture.Reddish));
+        // World pass: magenta left of the red box; overlay: green at the top left.
+        Assert.True(p.Count(0.1f, 0.3f, 0.45f, 0.7f, Picture.Magentaish) > 1000, "world pass not drawn in world space");
+        Assert.Equal(0, p.Count(0.55f, 0, 1, 1, Picture.Magentaish));
+        Assert.True(Picture.Greenish(p.At(60, 60)), $"overlay pixel is {p.At(60, 60)}");
+    }
+
+    [WindowFact]
+    public void Image_effects_chain_through_named_shaders_with_their_values_and_missing_or_broken_shaders_pass_the_picture_through()
+    {
+        var run = WindowRun.Scene("effects", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("screenshot-0.3.png");
+        // Red inverted is cyan; tinted yellow it is green. No red survives.
+        Assert.True(Picture.Greenish(p.At(640, 360)), $"centre is {p.At(640, 360)}");
+        Assert.Equal(0, p.Count(0, 0, 1, 1, Picture.Reddish));
+        Assert.Contains("Test/Broken", File.ReadAllText(run.File("log.txt")));
+    }
+
+    [WindowFact]
+    public void A_lower_render_resolution_scales_the_picture_up_to_the_unchanged_window()
+    {
+        var run = WindowRun.Scene("lowres", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("screenshot-0.3.png");
+        Assert.Equal((1280, 720), (p.Width, p.Height));
+        // Upscaled 8×: the box's left edge fades over several pixels instead of one or two.
+        int soft = 0;
+        for (int x = 0; x < p.Width; x++)
+        {
+            var c = p.At(x, 360);
+            float lum = (c.R + c.G + c.B) / 3f;
+            if (lum > 0.1f && lum < 0.9f) soft++;
+        }
+        Assert.InRange(soft, 8, 40);
+    }
+
+    [WindowFact]
+    public void A_windowed_script_saves_a_screenshot_under_its_label()
+    {
+        string script = Path.Combine(Path.GetTempPath(), "stuntway-window-script-" + Guid.NewGuid().ToString("N")[..8] + ".txt");
+        File.WriteAllText(script, "0.2 screenshot first-look\n0.25 end\n");
+        var run = WindowRun.Scene("handedness", "--script", script);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("first-look.png");
+        Assert.True(p.Count(0, 0, 0.5f, 1, Picture.Reddish) > 2000);
+    }
+}
