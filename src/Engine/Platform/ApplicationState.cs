@@ -1,9 +1,9 @@
 namespace Stuntway.Engine;
 
 /// <summary>
-/// A world's link to the application around it: the URL opener, the quit request the host reads after
-/// each frame, and the reachability probe. One per world, kept in its services; reach it through
-/// <see cref="Of"/> or the static <see cref="Application"/>.
+/// A world's link to the application around it: the URL opener, the quit request (the world's
+/// <see cref="World.QuitRequested"/>, which hosts read after each frame) and the reachability probe.
+/// One per world, kept in its services; reach it through <see cref="Of"/> or the static <see cref="Application"/>.
 /// </summary>
 public sealed class ApplicationState
 {
@@ -13,11 +13,15 @@ public sealed class ApplicationState
         var state = world.Services.Get<ApplicationState>();
         if (state is null)
         {
-            state = new ApplicationState();
+            state = new ApplicationState(world);
             world.Services.Add(state);
         }
         return state;
     }
+
+    readonly World world;
+
+    ApplicationState(World world) => this.world = world;
 
     public UrlOpener Urls { get; } = new();
 
@@ -25,7 +29,7 @@ public sealed class ApplicationState
     public IReachabilityProbe Reachability { get; set; } = InterfaceReachabilityProbe.Instance;
 
     /// <summary>Set by <see cref="RequestQuit"/>; the host ends its loop after the frame in which it became true.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => world.QuitRequested;
 
     /// <summary>Raised once by the host just before the run ends (after a quit request or the window closing).</summary>
     public event Action? Quitting;
@@ -34,9 +38,9 @@ public sealed class ApplicationState
 
     public void RequestQuit()
     {
-        if (QuitRequested) return;
-        QuitRequested = true;
+        if (world.QuitRequested) return;
         Log.Info("Quit requested.");
+        world.RequestQuit();
     }
 
     /// <summary>For hosts: tells listeners the run ends. Only the first call raises <see cref="Quitting"/>.</summary>

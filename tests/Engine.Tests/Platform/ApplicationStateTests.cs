@@ -12,7 +12,7 @@ public sealed class ApplicationStateTests
 
         world.Frame(0.02f);
 
-        Assert.True(ApplicationState.Of(world).QuitRequested);
+        Assert.True(world.QuitRequested);
         Assert.True(probe.LateUpdateRan, "the frame in which quit was asked still finishes");
     }
 
