@@ -1,0 +1,32 @@
+namespace Stuntway.Engine;
+
+/// <summary>A number over 0..1 (a particle's life): straight lines between keys, the end keys held outside them.</summary>
+public sealed class Curve
+{
+    readonly Keyframe<float>[] keys;
+
+    public Curve(params Keyframe<float>[] keys)
+    {
+        if (keys is null || keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
+        this.keys = (Keyframe<float>[])keys.Clone();
+        for (int i = 1; i < this.keys.Length; i++)
+            if (this.keys[i].Time < this.keys[i - 1].Time) throw new ArgumentException($"Curve keys must be in time order (key {i}).", nameof(keys));
+    }
+
+    /// <summary>From <paramref name="start"/> at 0 to <paramref name="end"/> at 1.</summary>
+    public static Curve Linear(float start, float end) => new(new Keyframe<float>(0f, start), new Keyframe<float>(1f, end));
+
+    public IReadOnlyList<Keyframe<float>> Keys => keys;
+
+    public float Evaluate(float t)
+    {
+        if (t <= keys[0].Time) return keys[0].Value;
+        if (t >= keys[^1].Time) return keys[^1].Value;
+        int hi = 1;
+        while (keys[hi].Time < t) hi++;
+        var a = keys[hi - 1];
+        var b = keys[hi];
+        float span = b.Time - a.Time;
+        return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
+    }
+}

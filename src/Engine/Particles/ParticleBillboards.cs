@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Stuntway.Engine.Particles.Internal;
+
+/// <summary>
+/// Draws a world's particles as soft round camera-facing quads with Rlgl. Call <see cref="Draw"/> inside
+/// a camera's 3D pass (after the opaque meshes; Rlgl's matrices set to the camera's, back-face culling off),
+/// with the camera's position and its right and up axes. Only in a window: the particle texture is made
+/// on the first call. Depth writes are off while particles draw (they do not hide each other).
+/// </summary>
+public sealed class ParticleBillboards : IDisposable
+{
+    const int QuadsPerBatch = 1024;
+    Texture2D texture;
+    bool textureMade;
+
+    /// <summary>Draws every living particle of <paramref name="world"/> on a layer in <paramref name="cullingMask"/>.</summary>
+    public void Draw(World world, Vector3 cameraPosition, Vector3 cameraRight, Vector3 cameraUp, int cullingMask = -1)
+    {
+        var sim = world.GetSystem<ParticleSimulation>();
+        if (sim is null || sim.Active.Count == 0) return;
+        EnsureTexture();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var systems = sim.Active;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var mode = pass == 0 ? ParticleBlendMode.Alpha : ParticleBlendMode.Additive;
+            bool any = false;
+            for (int s = 0; s < systems.Count; s++)
+            {
+                var system = systems[s];
+                if (system.BlendMode != mode || system.ParticleCount == 0 || system.IsDestroyed || !system.IsActiveAndEnabled) continue;
+                if ((cullingMask & (1 << system.GameObject.Layer)) == 0) continue;
+                if (!any)
+                {
+                    Rlgl.SetBlendMode(mode == ParticleBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                    Rlgl.SetTexture(texture.Id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    any = true;
+                }
+                DrawSystem(system, cameraRight, cameraUp);
+            }
+            if (!any) continue;
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    static void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up)
+    {
+        int n = system.ParticleCount;
+        for (int i = 0; i < n; i++)
+        {
+            if (i > 0 && i % QuadsPerBatch == 0)
+            {
+                Rlgl.End();
+                Rlgl.CheckRenderBatchLimit(4 * QuadsPerBatch);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+            var p = system.StateOf(i);
+            if (p.Size <= 0f || p.Color.A <= 0f) continue;
+            float half = p.Size * 0.5f;
+            Vector3 r = right, u = up;
+            if (p.Rotation != 0f)
+            {
+                float a = p.Rotation * Mathf.Deg2Rad, c = MathF.Cos(a), sn = MathF.Sin(a);
+                r = right * c + up * sn;
+                u = up * c - right * sn;
+            }
+            r *= half;
+            u *= half;
+            var col = ToBytes(p.Color);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Corner(p.Position - r + u, 0f, 0f);
+            Corner(p.Position - r - u, 0f, 1f);
+            Corner(p.Position + r - u, 1f, 1f);
+            Corner(p.Position + r + u, 1f, 0f);
+        }
+    }
+
+    static void Corner(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    static RColor ToBytes(Color c) => new(
+        (byte)(Mathf.Clamp01(c.R) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.G) * 255f + 0.5f),
+        (byte)(Mathf.Clamp01(c.B) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.A) * 255f + 0.5f));
+
+    void EnsureTexture()
+    {
+        if (textureMade) return;
+        textureMade = true;
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.15f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (Raylib.IsTextureValid(texture)) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        else Log.Warning("The particle texture could not be made; particles draw as squares.");
+    }
+
+    public void Dispose()
+    {
+        if (textureMade && Raylib.IsTextureValid(texture)) Raylib.UnloadTexture(texture);
+        textureMade = false;
+    }
+}
