@@ -5,14 +5,20 @@ namespace Stuntway.Engine;
 /// playing sources advance by the frame's real (unscaled) time × their pitch, as sound does not slow
 /// down with the time scale; a source that is not looping stops once its clip's length is reached,
 /// one that loops wraps around. After the late updates the device refills its streams.
-/// Made on first use with the device found in the world's services (<see cref="IAudioDevice"/>),
-/// or the silent one; a host with a sound card installs its device before the first sound.
+/// Made on first use with the device found in the world's services (<see cref="IAudioDevice"/>); else,
+/// when the world runs in a window, it opens the sound card itself (and closes it with the world);
+/// otherwise (headless runs, tests) it stays silent.
 /// </summary>
 public sealed class AudioSystem : IFrameSystem, IDisposable
 {
     readonly List<AudioSource> active = new();
+    readonly bool ownsDevice;
 
-    AudioSystem(IAudioDevice device) => Device = device;
+    AudioSystem(IAudioDevice device, bool ownsDevice)
+    {
+        Device = device;
+        this.ownsDevice = ownsDevice;
+    }
 
     public IAudioDevice Device { get; }
 
@@ -24,7 +30,14 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     {
         var system = world.GetSystem<AudioSystem>();
         if (system is not null) return system;
-        system = new AudioSystem(world.Services.Get<IAudioDevice>() ?? SilentAudioDevice.Instance);
+        var device = world.Services.Get<IAudioDevice>();
+        bool owns = false;
+        if (device is null && world.Services.Get<Hosting.HostContext>() is { Headless: false })
+        {
+            device = Audio.Internal.RaylibAudioDevice.Open();
+            owns = true;
+        }
+        system = new AudioSystem(device ?? SilentAudioDevice.Instance, owns);
         world.AddSystem(system);
         return system;
     }
@@ -77,5 +90,6 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     {
         for (int i = 0; i < active.Count; i++) active[i].tracked = false;
         active.Clear();
+        if (ownsDevice) Device.Dispose();
     }
 }

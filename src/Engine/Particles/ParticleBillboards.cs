@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using RTexture = Raylib_cs.Texture2D;
+using RTextureFilter = Raylib_cs.TextureFilter;
 
 namespace Stuntway.Engine.Particles.Internal;
 
@@ -13,7 +15,7 @@ namespace Stuntway.Engine.Particles.Internal;
 public sealed class ParticleBillboards : IDisposable
 {
     const int QuadsPerBatch = 1024;
-    Texture2D texture;
+    RTexture texture;
     bool textureMade;
 
     /// <summary>Draws every living particle of <paramref name="world"/> on a layer in <paramref name="cullingMask"/>.</summary>
@@ -37,7 +39,7 @@ public sealed class ParticleBillboards : IDisposable
                 if ((cullingMask & (1 << system.GameObject.Layer)) == 0) continue;
                 if (!any)
                 {
-                    Rlgl.SetBlendMode(mode == ParticleBlendMode.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                    SetBlend(mode);
                     Rlgl.SetTexture(texture.Id);
                     Rlgl.Begin(DrawMode.Quads);
                     any = true;
@@ -51,6 +53,17 @@ public sealed class ParticleBillboards : IDisposable
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+    }
+
+    const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>Blends colour as asked but keeps the target's alpha opaque: the frame may be drawn into a
+    /// texture that is later composited, where a lowered alpha would show as dark rims.</summary>
+    static void SetBlend(ParticleBlendMode mode)
+    {
+        if (mode == ParticleBlendMode.Additive) Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        else Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
     static void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up)
@@ -95,14 +108,30 @@ public sealed class ParticleBillboards : IDisposable
         (byte)(Mathf.Clamp01(c.R) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.G) * 255f + 0.5f),
         (byte)(Mathf.Clamp01(c.B) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.A) * 255f + 0.5f));
 
-    void EnsureTexture()
+    unsafe void EnsureTexture()
     {
         if (textureMade) return;
         textureMade = true;
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.15f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
-        texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (Raylib.IsTextureValid(texture)) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // White everywhere, alpha falling smoothly from the centre to the rim (so edges never darken).
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Mathf.Clamp01(1f - d);
+                a = a * a * (3f - 2f * a);
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * 255f + 0.5f);
+            }
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (Raylib.IsTextureValid(texture)) Raylib.SetTextureFilter(texture, RTextureFilter.Bilinear);
         else Log.Warning("The particle texture could not be made; particles draw as squares.");
     }
 

@@ -4,7 +4,9 @@ namespace Stuntway.Engine;
 /// Steps a world's particle systems after the late updates (scaled time, or real time for systems that
 /// ask), then reports the frame's particle hits: one OnParticleCollision per (system, object hit) pair
 /// and frame, on the enabled components of the object hit (with the system's object) and of the
-/// system's object (with the object hit). Made on first use.
+/// system's object (with the object hit). Particles collide with the world's
+/// <see cref="IParticleCollisionWorld"/> service if there is one, else with its physics world (if it
+/// has one). Made on first use; it also registers the pass that draws particles in a window.
 /// </summary>
 public sealed class ParticleSimulation : IFrameSystem
 {
@@ -14,6 +16,8 @@ public sealed class ParticleSimulation : IFrameSystem
     internal readonly List<ParticleSystem> childScratch = new();
     int seeds;
 
+    PhysicsParticleCollisions? physicsCollisions;
+
     ParticleSimulation(World world) => this.world = world;
 
     public static ParticleSimulation Of(World world)
@@ -22,6 +26,7 @@ public sealed class ParticleSimulation : IFrameSystem
         if (sim is not null) return sim;
         sim = new ParticleSimulation(world);
         world.AddSystem(sim);
+        RenderScene.Of(world).AddWorldPass(new ParticlePass());
         return sim;
     }
 
@@ -51,7 +56,7 @@ public sealed class ParticleSimulation : IFrameSystem
 
     void IFrameSystem.LateFrame()
     {
-        Collisions = world.Services.Get<IParticleCollisionWorld>();
+        Collisions = world.Services.Get<IParticleCollisionWorld>() ?? PhysicsCollisions();
         var time = world.Time;
         for (int i = 0; i < active.Count; i++)
         {
@@ -64,6 +69,14 @@ public sealed class ParticleSimulation : IFrameSystem
             i--;
         }
         if (hits.Count > 0) Dispatch();
+    }
+
+    IParticleCollisionWorld? PhysicsCollisions()
+    {
+        var physics = world.GetSystem<PhysicsWorld>();
+        if (physics is null) return null;
+        if (physicsCollisions is null || !ReferenceEquals(physicsCollisions.Physics, physics)) physicsCollisions = new PhysicsParticleCollisions(physics);
+        return physicsCollisions;
     }
 
     void Dispatch()

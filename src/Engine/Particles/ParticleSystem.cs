@@ -299,8 +299,10 @@ public sealed class ParticleSystem : Component
         ref var p = ref pool[count++];
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
-            pos = ToWorld(pos);
-            velocity = ToWorldDirection(velocity);
+            // World particles start in world coordinates; local ones stay in the object's frame.
+            var rotation = Transform.Rotation;
+            pos = Vector3.Transform(pos, rotation) + Transform.Position;
+            velocity = Vector3.Transform(velocity, rotation);
         }
         p.Position = pos;
         p.Velocity = velocity;

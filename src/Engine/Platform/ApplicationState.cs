@@ -21,7 +21,12 @@ public sealed class ApplicationState
 
     readonly World world;
 
-    ApplicationState(World world) => this.world = world;
+    ApplicationState(World world)
+    {
+        this.world = world;
+        // A game in a window opens links in the browser; headless runs and tests keep the safe default.
+        if (world.Services.Get<Hosting.HostContext>() is { Headless: false }) Urls.Launcher = SystemUrlLauncher.Instance;
+    }
 
     public UrlOpener Urls { get; } = new();
 

@@ -12,7 +12,7 @@ public sealed class UrlOpener
 
     /// <summary>
     /// The launcher new openers start with. Safe by default (it only logs), so tests and headless runs
-    /// never start a browser; the window host sets <see cref="SystemUrlLauncher.Instance"/> at start-up.
+    /// never start a browser; a world running in a window uses <see cref="SystemUrlLauncher.Instance"/> instead.
     /// </summary>
     public static IUrlLauncher DefaultLauncher { get; set; } = LogOnlyUrlLauncher.Instance;
 

@@ -274,23 +274,29 @@ public sealed class ParticleSystemTests
         Assert.InRange(f.System.GetParticle(0).Position.Y, -3.2f, -2.4f);
     }
 
-    [Fact]
-    public void LocalParticlesMoveWithTheirObjectAndWorldParticlesStayBehind()
+    [Theory]
+    [InlineData(ParticleSimulationSpace.Local)]
+    [InlineData(ParticleSimulationSpace.World)]
+    public void ParticlesStartAtTheObjectAlongItsForwardAndLocalOnesMoveWithIt(ParticleSimulationSpace space)
     {
-        using var local = new ParticleFixture();
-        local.System.Emit(1);
-        local.Frames(1);
-        local.System.Transform.Position = new Vector3(0, 3, 0);
-        local.Frames(1);
-        Assert.Equal(new Vector3(0, 3, 0), local.System.GetParticle(0).Position);
+        using var f = new ParticleFixture(s => { s.SimulationSpace = space; s.StartSpeed = 10f; });
+        var t = f.System.Transform;
+        t.Position = new Vector3(2, 1, 0);
+        t.Rotation = Rotation.Euler(0, 90, 0); // forward is +X
+        f.System.Emit(1);
+        f.World.Frame(0.1f);
 
-        using var world = new ParticleFixture(s => s.SimulationSpace = ParticleSimulationSpace.World);
-        world.System.Emit(1);
-        world.Frames(1);
-        world.System.Transform.Position = new Vector3(0, 3, 0);
-        world.Frames(1);
-        Assert.Equal(Vector3.Zero, world.System.GetParticle(0).Position);
+        var p = f.System.GetParticle(0);
+        AssertNear(new Vector3(3, 1, 0), p.Position);
+        AssertNear(new Vector3(10, 0, 0), p.Velocity);
+
+        t.Position = new Vector3(2, 4, 0);
+        f.World.Frame(0.1f);
+        AssertNear(space == ParticleSimulationSpace.Local ? new Vector3(4, 4, 0) : new Vector3(4, 1, 0), f.System.GetParticle(0).Position);
     }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void UnscaledSystemsRunWhileTheGameIsPaused()
