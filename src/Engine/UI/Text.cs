@@ -13,6 +13,8 @@ public sealed class Text : Graphic, IHasText
 {
     string value = "";
     internal TextLayout? layout;
+    internal float drawnPixelSize;
+    internal int restingFrames;
 
     public Text() => RaycastTarget = false;
 
