@@ -18,6 +18,7 @@ public static class TestScenes
         ["layers"] = LayersAndHooks,
         ["effects"] = Effects,
         ["lowres"] = LowResolution,
+        ["ui"] = UiScenes.Hud,
     };
 
     /// <summary>A camera looking along +Z: a red box at −X, a blue box at +X, a ground below, the sky above.</summary>

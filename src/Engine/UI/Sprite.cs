@@ -2,7 +2,7 @@ namespace Stuntway.Engine.UI;
 
 public enum SpriteKind
 {
-    /// <summary>A picture: a texture found by name by the drawer.</summary>
+    /// <summary>A picture: a texture made in code, or one found by name.</summary>
     Texture,
 
     /// <summary>A procedural panel: a rectangle with rounded corners, an optional border and a vertical gradient.</summary>
@@ -26,8 +26,11 @@ public sealed class Sprite
     public string Name { get; }
     public SpriteKind Kind { get; }
 
-    /// <summary>The texture's name (a registered <see cref="UIImages"/> picture, else the file assets/textures/NAME.png).</summary>
+    /// <summary>The texture's name: a <see cref="Texture2D"/> registered in <see cref="Resources"/> under it, else the file assets/textures/NAME.png.</summary>
     public string? TextureName { get; private init; }
+
+    /// <summary>A texture made in code (see <see cref="TextureFactory"/>), drawn as it stands (changes after <see cref="Texture2D.Apply"/> show).</summary>
+    public Texture2D? Texture { get; private init; }
 
     /// <summary>Corner radius in UI units; it never exceeds half the shorter side, so <see cref="float.PositiveInfinity"/> makes a pill or a circle.</summary>
     public float CornerRadius { get; private init; }
@@ -41,8 +44,13 @@ public sealed class Sprite
     public Color GradientTop { get; private init; } = Color.White;
     public Color GradientBottom { get; private init; } = Color.White;
 
-    public static Sprite Texture(string textureName) =>
+    /// <summary>A picture found by name when first drawn.</summary>
+    public static Sprite Named(string textureName) =>
         new(textureName, SpriteKind.Texture) { TextureName = textureName };
+
+    /// <summary>A picture made in code.</summary>
+    public static Sprite Of(Texture2D texture) =>
+        new(texture.Name.Length > 0 ? texture.Name : "Texture", SpriteKind.Texture) { Texture = texture };
 
     public static Sprite Panel(float cornerRadius, float borderWidth = 0f, Color? borderColor = null,
         Color? gradientTop = null, Color? gradientBottom = null, bool fillCenter = true, string name = "Panel") =>

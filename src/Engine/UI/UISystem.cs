@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stuntway.Engine.Hosting;
+using Stuntway.Engine.UI.Drawing;
 
 namespace Stuntway.Engine.UI;
 
@@ -13,7 +13,9 @@ namespace Stuntway.Engine.UI;
 ///   click's listeners run before this frame's updates, identically with a window or headless.</item>
 /// <item>After every LateUpdate: cross-fades advance, controls tint their graphics.</item>
 /// </list>
-/// The drawer rebuilds the draw list once more, after the updates, and draws it in order.
+/// The drawer (<see cref="UIDrawer"/>, a screen overlay the system registers with the world's
+/// <see cref="RenderScene"/>) rebuilds the draw list once more, after the updates, and draws it in
+/// order; headless nothing draws and everything else runs the same.
 /// </summary>
 public sealed class UISystem : IFrameSystem
 {
@@ -30,14 +32,13 @@ public sealed class UISystem : IFrameSystem
     readonly PointerEventData pointer = new();
     GameObject? downTarget, clickTarget;
     int enableCounter;
+    int fixedWidth, fixedHeight;
 
     UISystem(World world)
     {
         this.world = world;
         Axes = new OnScreenAxes(world.Input);
-        var host = world.Services.Get<HostContext>();
-        ScreenWidth = host?.Options.Width ?? 1280;
-        ScreenHeight = host?.Options.Height ?? 720;
+        RenderScene.Of(world).AddOverlay(new UIDrawer());
     }
 
     /// <summary>The world's UI system, added to the world the first time it is asked for.</summary>
@@ -52,15 +53,16 @@ public sealed class UISystem : IFrameSystem
         return s;
     }
 
-    /// <summary>The screen in pixels (the window's size; the run's --width/--height headless).</summary>
-    public int ScreenWidth { get; private set; }
-    public int ScreenHeight { get; private set; }
+    /// <summary>The screen in pixels: the size set with <see cref="SetScreenSize"/>, else the world's <see cref="IScreen"/>, else 1280×720.</summary>
+    public int ScreenWidth => fixedWidth > 0 ? fixedWidth : world.Services.Get<IScreen>()?.Width ?? 1280;
 
-    /// <summary>The window host (or a test) tells the UI the screen size; canvases fit it at the next refresh.</summary>
+    public int ScreenHeight => fixedHeight > 0 ? fixedHeight : world.Services.Get<IScreen>()?.Height ?? 720;
+
+    /// <summary>Fixes the screen size the canvases fit (tests; a host without a screen service); canvases fit it at the next refresh.</summary>
     public void SetScreenSize(int width, int height)
     {
-        ScreenWidth = Math.Max(1, width);
-        ScreenHeight = Math.Max(1, height);
+        fixedWidth = Math.Max(1, width);
+        fixedHeight = Math.Max(1, height);
     }
 
     /// <summary>Pixels a held pointer must move before a drag begins.</summary>
@@ -138,10 +140,11 @@ public sealed class UISystem : IFrameSystem
             sorted[j] = c;
         }
         drawList.Clear();
+        int w = ScreenWidth, h = ScreenHeight;
         for (int i = 0; i < sorted.Count; i++)
         {
             var c = sorted[i];
-            c.Fit(ScreenWidth, ScreenHeight);
+            c.Fit(w, h);
             Walk(c, c.Transform, 1f, true, false, default);
         }
     }

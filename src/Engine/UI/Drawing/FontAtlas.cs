@@ -22,7 +22,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         fallback = table['?'] >= 0 ? table['?'] : 0;
         var tex = font.Texture;
         Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, Raylib_cs.TextureFilter.Trilinear);
         this.font.Texture = tex;
     }
 
@@ -52,7 +52,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public int BaseSize => font.BaseSize;
     public int Padding => font.GlyphPadding;
-    public Texture2D Texture => font.Texture;
+    public Raylib_cs.Texture2D Texture => font.Texture;
 
     public int Index(char c) => c < TableSize && table[c] >= 0 ? table[c] : fallback;
 

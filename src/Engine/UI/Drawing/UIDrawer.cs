@@ -10,9 +10,11 @@ namespace Stuntway.Engine.UI.Drawing;
 /// groups) and the clip of enclosing masks. Images are rectangles, rounded panels with border,
 /// gradient and smoothed edges, or textures, each whole or filled as a bar or dial; texts draw with
 /// DejaVu Sans from mipmapped atlases chosen by their size on screen, snapped to whole pixels when
-/// not turned. Window only: every call here touches the GPU.
+/// not turned. The world's <see cref="UISystem"/> registers one with its <see cref="RenderScene"/>;
+/// the window host calls it after the 3D picture. Window only: every call of <see cref="Draw"/>
+/// touches the GPU (making one does not).
 /// </summary>
-public sealed class UIDrawer : IDisposable
+public sealed class UIDrawer : IScreenOverlay, IDisposable
 {
     readonly UITextureCache textures = new();
     readonly UIBatch batch = new();
@@ -26,7 +28,8 @@ public sealed class UIDrawer : IDisposable
     /// <summary>Overlays draw in ascending order; the UI goes over everything else drawn on the screen.</summary>
     public int Order => 1000;
 
-    /// <summary>Draws the UI of <paramref name="world"/> on a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    /// <summary>Draws the UI of <paramref name="world"/> on a window of <paramref name="width"/> × <paramref name="height"/> pixels
+    /// (the canvases fit the screen size the UI system knows, which in a window is this one).</summary>
     public void Draw(World world, int width, int height)
     {
         var ui = world.GetSystem<UISystem>();
@@ -37,7 +40,6 @@ public sealed class UIDrawer : IDisposable
             fonts = UIFonts.Load();
             if (fonts is not null) ui.FontMetrics = fonts;
         }
-        ui.SetScreenSize(width, height);
         ui.Refresh();
         var list = ui.DrawList;
         if (list.Count == 0) return;
@@ -86,7 +88,7 @@ public sealed class UIDrawer : IDisposable
         var shape = rect;
         uint texture = Rlgl.GetTextureIdDefault();
         bool textured = false;
-        if (sprite is { Kind: SpriteKind.Texture } && textures.TryGet(sprite.TextureName!, out var tex))
+        if (sprite is { Kind: SpriteKind.Texture } && textures.TryGet(sprite, out var tex))
         {
             texture = tex.Id;
             textured = true;
