@@ -137,6 +137,9 @@ public static class SoundLibrary
         return Cache.GetOrAdd(name, static (_, b) => new Lazy<AudioClip>(b), build).Value;
     }
 
+    /// <summary>The sound called <paramref name="name"/>, or null when there is none (for asset lookups by name).</summary>
+    public static AudioClip? Find(string name) => Builders.ContainsKey(name) ? Get(name) : null;
+
     static AudioClip Arpeggio(string name, int[] notes, float step, float tail)
     {
         float total = step * (notes.Length - 1) + tail + 0.05f;

@@ -56,6 +56,8 @@ public sealed class SoundLibraryTests
     {
         var e = Assert.Throws<KeyNotFoundException>(() => SoundLibrary.Get("kaboom"));
         Assert.Contains(SoundLibrary.Explosion, e.Message);
+        Assert.Null(SoundLibrary.Find("kaboom"));
+        Assert.Same(SoundLibrary.Get(SoundLibrary.Coin), SoundLibrary.Find(SoundLibrary.Coin));
     }
 
     [Fact]
