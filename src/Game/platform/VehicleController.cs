@@ -1,0 +1,73 @@
+using System.Numerics;
+using Stuntway.Engine;
+using Stuntway.Engine.Vehicles;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// The game's handle on a drivable car: the pedal, steering, shift and air-assist operations the input
+/// components drive every physics step, the car's ground contact, and three attitude operations the stunt
+/// controls use. A thin seam over the engine's <see cref="Vehicle"/> on the same object.
+/// </summary>
+public sealed class VehicleController : Component
+{
+    Vehicle? vehicle;
+
+    Vehicle Car => vehicle ??= GetComponent<Vehicle>()
+        ?? throw new InvalidOperationException($"VehicleController on '{GameObject.Path}' needs a Vehicle on the same object.");
+
+    /// <summary>The car's rigid body (velocity and drag readable and writable).</summary>
+    public Rigidbody Rigidbody => Car.Rigidbody;
+
+    public void SetAccel(float v) => Car.Throttle = v;
+    public void SetBrake(float v) => Car.Brake = v;
+
+    /// <summary>Steering amount, −1 to 1; the sign gives the side (positive is right).</summary>
+    public void SetSteer(float v) => Car.Steer = v;
+
+    public void SetEbrake(float v) => Car.HandBrake = v;
+    public void SetPitch(float v) => Car.Pitch = v;
+    public void SetYaw(float v) => Car.Yaw = v;
+    public void SetRoll(float v) => Car.Roll = v;
+
+    /// <summary>Boost held.</summary>
+    public bool Boost { get => Car.Boost; set => Car.Boost = value; }
+
+    /// <summary>Held-shift inputs, 0 to 1.</summary>
+    public float UpshiftHold { get => Car.UpshiftHold; set => Car.UpshiftHold = value; }
+    public float DownshiftHold { get => Car.DownshiftHold; set => Car.DownshiftHold = value; }
+
+    public void PressUpshift() => Car.ShiftUp();
+    public void PressDownshift() => Car.ShiftDown();
+
+    /// <summary>Wheels touching the ground at the last physics step (0 while airborne).</summary>
+    public int GroundedWheelCount => Car.GroundedWheelCount;
+
+    public bool IsWheelGrounded(WheelPosition wheel) => Car.IsGrounded(wheel);
+    public bool FrontLeftGrounded => Car.IsGrounded(WheelPosition.FrontLeft);
+    public bool FrontRightGrounded => Car.IsGrounded(WheelPosition.FrontRight);
+    public bool RearLeftGrounded => Car.IsGrounded(WheelPosition.RearLeft);
+    public bool RearRightGrounded => Car.IsGrounded(WheelPosition.RearRight);
+
+    /// <summary>The engine stops and the car no longer drives itself forward.</summary>
+    public void KillEngine() => Car.KillEngine();
+
+    /// <summary>When <paramref name="v"/> ≠ 0, turns the car at once by v degrees about its own right axis (positive tips the nose down).</summary>
+    public void SetForwardRot(float v)
+    {
+        if (v != 0f) Transform.Rotate(Transform.Right, v, Space.World);
+    }
+
+    /// <summary>When <paramref name="v"/> ≠ 0, turns the car at once by v degrees about its own forward axis.</summary>
+    public void SetSideRot(float v)
+    {
+        if (v != 0f) Transform.Rotate(Transform.Forward, v, Space.World);
+    }
+
+    /// <summary>Adds to the car's angular velocity its right axis × v × 2 × the physics step, whatever its mass.</summary>
+    public void RotateCar(float v)
+    {
+        Vector3 change = Transform.Right * (v * 2f * Time.FixedDeltaTime);
+        Rigidbody.AddTorque(change, ForceMode.VelocityChange);
+    }
+}
