@@ -1,0 +1,138 @@
+using System.Numerics;
+using Stuntway.Engine;
+using Stuntway.Engine.Vehicles;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// A test ground for trying the seven cars: flat ground, a 20° ramp with a plateau, a kicker jump, a 10 m
+/// ledge and a row of boxes to knock over. Keys: arrows or W/A/S/D drive, Space hand brake, Left Shift boost,
+/// 1–7 switch car, R puts the car back at the start. Physics objects only; a renderer draws them if present.
+/// </summary>
+public static class SandboxScene
+{
+    /// <summary>The build index the sandbox is registered under (clear of the game's scenes).</summary>
+    public const int BuildIndex = 100;
+
+    public static void Register(World world) => world.Scenes.Register(BuildIndex, "Sandbox", Build);
+
+    static void Build(Scene scene)
+    {
+        Block("Ground", new Vector3(0, -0.5f, 150), new Vector3(200, 1, 400));
+
+        // A 20° ramp, 30 m long, onto a plateau that ends in a 10 m drop.
+        float a = 20f * Mathf.Deg2Rad;
+        float height = MathF.Sin(a) * 30f;
+        var slope = Block("Ramp", Vector3.Zero, new Vector3(10, 1, 30));
+        slope.Transform.Rotation = Rotation.AngleAxis(-20f, Vector3.UnitX);
+        slope.Transform.Position = new Vector3(-25, 0, 40) - Vector3.Transform(new Vector3(0, 0.5f, -15), slope.Transform.Rotation);
+        float topZ = 40 + MathF.Cos(a) * 30f;
+        Block("Plateau", new Vector3(-25, height / 2f - 0.5f, topZ + 20), new Vector3(10, height, 40));
+
+        // A kicker: a short steep ramp that throws the car into the air.
+        var kicker = new GameObject("Kicker");
+        kicker.Transform.Position = new Vector3(0, 0, 60);
+        kicker.AddComponent<MeshCollider>().Mesh = Wedge(8, 6, 2.2f);
+
+        // A 10 m ledge to drive off.
+        Block("Ledge", new Vector3(25, 5, 60), new Vector3(10, 10, 60));
+        var stairs = Block("LedgeRamp", Vector3.Zero, new Vector3(10, 1, 40));
+        stairs.Transform.Rotation = Rotation.AngleAxis(-14.5f, Vector3.UnitX);
+        stairs.Transform.Position = new Vector3(25, 0, -10) - Vector3.Transform(new Vector3(0, 0.5f, -20), stairs.Transform.Rotation);
+
+        // A row of boxes.
+        for (int i = 0; i < 8; i++)
+        {
+            var box = Block("Box" + i, new Vector3(-6 + i * 1.6f, 0.6f, 110), new Vector3(1.2f, 1.2f, 1.2f));
+            box.AddComponent<Rigidbody>().Mass = 40f;
+        }
+
+        var driver = new GameObject("SandboxDriver").AddComponent<SandboxDriver>();
+        driver.Cars = CarDescriptionLoader.LoadAll();
+    }
+
+    static GameObject Block(string name, Vector3 position, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+
+    static Mesh Wedge(float length, float width, float height)
+    {
+        float x = width / 2;
+        var v = new[]
+        {
+            new Vector3(-x, 0, 0), new Vector3(x, 0, 0), new Vector3(-x, 0, length), new Vector3(x, 0, length),
+            new Vector3(-x, height, length), new Vector3(x, height, length),
+        };
+        var i = new[] { 0, 4, 5, 0, 5, 1, 0, 1, 3, 0, 3, 2, 2, 3, 5, 2, 5, 4, 0, 2, 4, 1, 5, 3 };
+        return new Mesh("Wedge", v, i);
+    }
+}
+
+/// <summary>Drives the sandbox car from the keyboard and swaps cars on the number keys.</summary>
+public sealed class SandboxDriver : Component
+{
+    static readonly Key[] CarKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7 };
+    static readonly Vector3 StartPosition = new(0, 0.3f, 0);
+
+    public IReadOnlyList<CarDescription> Cars = Array.Empty<CarDescription>();
+    public int CarIndex;
+    GameObject? car;
+    VehicleController? controller;
+
+    /// <summary>The car being driven.</summary>
+    public VehicleController? Controller => controller;
+
+    protected override void Start() => Spawn(0, StartPosition, Quaternion.Identity);
+
+    protected override void Update()
+    {
+        var input = GameObject.World.Input;
+        for (int i = 0; i < CarKeys.Length && i < Cars.Count; i++)
+            if (input.GetKeyDown(CarKeys[i]) && car is not null) Spawn(i, car.Transform.Position + new Vector3(0, 0.5f, 0), YawOnly(car.Transform.Rotation));
+        if (input.GetKeyDown(Key.R)) Spawn(CarIndex, StartPosition, Quaternion.Identity);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (controller is null) return;
+        var input = GameObject.World.Input;
+        float vertical = input.GetAxis("Vertical");
+        float steer = input.GetAxis("Horizontal");
+        controller.SetAccel(MathF.Max(vertical, 0f));
+        controller.SetBrake(MathF.Max(-vertical, 0f));
+        controller.SetSteer(steer);
+        controller.SetEbrake(input.GetKey(Key.Space) ? 1f : 0f);
+        controller.Boost = input.GetKey(Key.LeftShift);
+        // In the air the pedals pitch and the steering rolls, as in the game.
+        if (controller.GroundedWheelCount == 0)
+        {
+            controller.SetPitch(vertical);
+            controller.SetRoll(-steer);
+        }
+        else
+        {
+            controller.SetPitch(0f);
+            controller.SetRoll(0f);
+        }
+    }
+
+    void Spawn(int index, Vector3 position, Quaternion rotation)
+    {
+        if (car is not null) Destroy(car);
+        CarIndex = index;
+        car = CarFactory.Build(Cars[index], "Car" + (index + 1));
+        car.Tag = "Player";
+        car.Transform.SetPositionAndRotation(position, rotation);
+        controller = car.AddComponent<VehicleController>();
+    }
+
+    static Quaternion YawOnly(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        return Rotation.AngleAxis(MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg, Vector3.UnitY);
+    }
+}
