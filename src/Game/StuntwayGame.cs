@@ -1,4 +1,5 @@
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 using Stuntway.Engine.Hosting;
 
 namespace Stuntway.Game;
@@ -34,9 +35,27 @@ public static class StuntwayGame
         world.Services.Add(events); // flushed and closed with the world
         AnalyticsService.CheckAndStart();
 
-        world.Scenes.Register(SplashScene, "Splash", _ => { });
-        world.Scenes.Register(MenuScene, "Menu", _ => { });
-        world.Scenes.Register(GameplayScene, "Gameplay", _ => { });
-        return SplashScene;
+        var loader = new SceneDataLoader(new TypeDirectory(Definition.ScriptAssemblies), GameAssets.Create());
+        world.Scenes.Register(SplashScene, "Splash", TitleCard.Build);
+        world.Scenes.Register(MenuScene, "Menu", QuickLevelMenu.Build);
+        world.Scenes.Register(GameplayScene, "Gameplay", scene => Game.GameplayScene.Build(scene, loader));
+        return FirstScene(context.Options);
+    }
+
+    /// <summary>The splash, or straight into a level with --level L [--mode easy|expert].</summary>
+    static int FirstScene(HostOptions options)
+    {
+        if (!options.Has("level")) return SplashScene;
+        var text = options.Get("level");
+        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int level) || level < 1 || level > ProgressKeys.LevelCount)
+            throw new CommandLine.UsageException($"--level: '{text}' is not a level from 1 to {ProgressKeys.LevelCount}.");
+        GameManager.LevelNo = level;
+        GameManager.isExpertMode = (options.Get("mode") ?? "easy") switch
+        {
+            "easy" => false,
+            "expert" => true,
+            var m => throw new CommandLine.UsageException($"--mode: '{m}' is neither easy nor expert."),
+        };
+        return GameplayScene;
     }
 }

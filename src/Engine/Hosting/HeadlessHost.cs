@@ -55,6 +55,11 @@ public static class HeadlessHost
                 if (runner is not null && runner.Finished && options.QuitAfter is null) return 0;
             }
         }
+        catch (CommandLine.UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         catch (Exception e)
         {
             Log.Error($"The run stopped: {e.GetType().Name}: {e.Message}");

@@ -41,6 +41,11 @@ public abstract class Tween
 
     public Tween InRealTime() { RealTime = true; return this; }
 
+    /// <summary>Runs once when the tween completes (not when it is killed).</summary>
+    public Tween OnComplete(Action action) { completed += action; return this; }
+
+    Action? completed;
+
     /// <summary>Sets the property to the start value now; the tween runs from there to its end value.</summary>
     public Tween StartingAt(float value)
     {
@@ -71,6 +76,7 @@ public abstract class Tween
             if (Loops >= 0 && loopsDone >= Loops)
             {
                 Completed = true;
+                completed?.Invoke();
                 return false;
             }
             elapsed = Duration <= 0f ? 0f : elapsed - Duration;

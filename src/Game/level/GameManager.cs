@@ -1,0 +1,263 @@
+using System.Collections;
+using System.Globalization;
+using Stuntway.Engine;
+using Stuntway.Engine.UI;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// Runs one level: owns the play state that outlives scene loads, spawns the player's car, runs the
+/// level clock (up in Easy, down in Expert), keeps the score and turns completion and failure
+/// requests into the two result sequences that end in the HUD's result panels.
+/// </summary>
+public sealed class GameManager : Component
+{
+    // Process-wide play state, surviving scene loads.
+    public static GameManager? GM;
+    public static UIController? UC;
+    public static string MenuScreen = "";
+    public static bool Level_Complete;
+    public static bool Level_Failed;
+    public static bool GameOver;
+    public static string LevelFailed_Cause = "";
+    public static bool isExpertMode;
+    public static bool isInAir;
+    public static int LevelNo = 1;
+
+    public const string TimeoutCause = "Reach before time.";
+
+    // The level's own values (from the level's content file).
+    public bool Activatecheck = true;
+    public UIController? uicontroller;
+    public GameObject? PlayerCar;
+    public GameObject? _go_Rocket1;
+    public GameObject? _go_Rocket2;
+    public GameObject? _go_missile;
+    public int vehicleIndex;
+    public int levelEnemies;
+    public int enemiesDefeated;
+    public string Txt_Chapter = "";
+    public string Txt_LvlDescription = "";
+    public string InstructionText = "";
+    public List<string> Starting_Story = new();
+    public List<string> Story = new();
+    public CustomEvents GameStartEvent = new();
+    public bool startTimer;
+    public float startTime;
+    public float endTime = 30f;
+    public int intTime;
+    public float _threeStars;
+    public float _twoStars;
+    public bool useTilt;
+    public bool levelfail;
+
+    static readonly WaitForSeconds NextFrame = new(0.00001f);
+
+    protected override void Awake()
+    {
+        GM = this;
+        uicontroller = FindObjectOfType<UIController>(includeInactive: true);
+        UC = uicontroller;
+        GameOver = false;
+        if (uicontroller is null)
+        {
+            Log.Error("The level controller found no HUD in the scene.");
+            return;
+        }
+        SetText(uicontroller.Txt_Task, InstructionText);
+        SetText(uicontroller.Txt_Chapter, Txt_Chapter);
+        SetText(uicontroller.Txt_LvlDescription, Txt_LvlDescription);
+        WriteScore();
+        uicontroller.ResetDrivingButtons();
+    }
+
+    static T? FindObjectOfType<T>(bool includeInactive) where T : class => World.Current.FindObjectOfType<T>(includeInactive);
+
+    protected override void Start()
+    {
+        if (!Activatecheck) return;
+        vehicleIndex = SettingsStore.GetInt(ProgressKeys.SelectedCar, 0);
+        StartSequence(SpawnCar());
+    }
+
+    IEnumerator SpawnCar()
+    {
+        yield return NextFrame;
+        var spawner = uicontroller?.GetComponent<ICarSpawner>();
+        if (spawner is null) Log.Error("The HUD has no car spawn manager; no car was spawned.");
+        else spawner.SpawnCar(vehicleIndex - 1);
+        FadeFromBlack();
+    }
+
+    protected override void Update()
+    {
+        if (Level_Complete)
+        {
+            StartSequence(CompletionSequence());
+            Level_Complete = false;
+        }
+        if (Level_Failed)
+        {
+            StartSequence(FailureSequence(LevelFailed_Cause));
+            Level_Failed = false;
+        }
+        if (!startTimer) return;
+        if (!isExpertMode)
+        {
+            startTime += Time.DeltaTime;
+            SetText(uicontroller?.Txt_Timer, FormatTime(startTime));
+        }
+        else
+        {
+            endTime -= Time.DeltaTime;
+            SetText(uicontroller?.Txt_Timer, FormatTime(endTime));
+            if (endTime <= 0f)
+            {
+                callLevelFail(TimeoutCause);
+                startTimer = false;
+            }
+        }
+    }
+
+    // --- operations ---
+
+    public void callLevelFail(string failCause)
+    {
+        if (levelfail) return;
+        levelfail = true;
+        StartSequence(FailureSequence(failCause));
+    }
+
+    public void callLevelComplete(float wait) => StartSequence(CompletionSequence());
+
+    public void timer(bool condition) => startTimer = condition;
+
+    public void Score(int num)
+    {
+        enemiesDefeated += num;
+        WriteScore();
+    }
+
+    public void Change_Task(string task) => SetText(uicontroller?.Txt_Task, task);
+
+    public static void ChangeFoucs(GameObject Obj)
+    {
+        var panel = UC?.FocusPanel;
+        if (panel is null) return;
+        panel.SetActive(true);
+        Obj.Transform.SetParent(panel.Transform, worldPositionStays: true);
+    }
+
+    public static void RemoveFocus(GameObject Obj) => UC?.FocusPanel?.SetActive(false);
+
+    public void FadeToBlack() => Fade(uicontroller?.FadeImage, from: 0f, to: 1f);
+
+    public void FadeFromBlack() => Fade(uicontroller?.FadeImage, from: 1f, to: 0f);
+
+    static void Fade(Image? image, float from, float to)
+    {
+        if (image is null) return;
+        image.Color = Color.Black;
+        image.SetAlpha(from);
+        image.CrossFadeAlpha(to, 2f, ignoreTimeScale: false);
+    }
+
+    public void FinishLine()
+    {
+        if (uicontroller?.accelerator is { } accel) accel.Pressed = false;
+        Car?.KillEngine();
+        StartSequence(Braking());
+    }
+
+    public void DragIncrease(float val)
+    {
+        if (CarBody is { } rb) rb.Drag = val;
+    }
+
+    public void CreateMessile()
+    {
+        if (_go_missile is null || _go_Rocket1 is null || _go_Rocket2 is null || PlayerCar is null) return;
+        var e = PlayerCar.Transform.EulerAngles;
+        var rotation = Rotation.Euler(e.X - 5f, e.Y, e.Z);
+        var first = Instantiate(_go_missile, _go_Rocket1.Transform.Position, System.Numerics.Quaternion.Identity);
+        first.Transform.Rotation = rotation;
+        var second = Instantiate(_go_missile, _go_Rocket2.Transform.Position, System.Numerics.Quaternion.Identity);
+        second.Transform.Rotation = rotation;
+        first.GetComponent<Rigidbody>()?.AddForce(first.Transform.Forward * 50f, ForceMode.Impulse);
+        second.GetComponent<Rigidbody>()?.AddForce(second.Transform.Forward * 50f, ForceMode.Impulse);
+    }
+
+    /// <summary>"mm : ss : hh"; also keeps the whole seconds in <see cref="intTime"/>. A countdown below zero reads as zero.</summary>
+    public string FormatTime(float time)
+    {
+        if (time < 0f) time = 0f;
+        int whole = (int)time;
+        intTime = whole;
+        int minutes = whole / 60, seconds = whole % 60;
+        float hundredths = time * 100f % 100f;
+        if (hundredths > 99f) hundredths = 0f;
+        int shown = (int)MathF.Round(hundredths, MidpointRounding.AwayFromZero);
+        return minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + seconds.ToString("00", CultureInfo.InvariantCulture) + " : " + shown.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    // --- sequences ---
+
+    IEnumerator CompletionSequence()
+    {
+        GameOver = true;
+        uicontroller?.InGame?.SetActive(false);
+        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(2f);
+        uicontroller?.LevelComplete();
+    }
+
+    IEnumerator FailureSequence(string cause)
+    {
+        SetText(uicontroller?.Txt_Level_Failed, cause);
+        GameOver = true;
+        uicontroller?.InGame?.SetActive(false);
+        FadeToBlack();
+        yield return Wait.Seconds(2f);
+        uicontroller?.LevelFail();
+    }
+
+    IEnumerator Braking()
+    {
+        var step = new WaitForSeconds(0.1f);
+        yield return step;
+        uicontroller?.InGame?.SetActive(false);
+        for (int i = 0; i < 30; i++)
+        {
+            yield return step;
+            if (CarBody is { } rb) rb.Drag += 1.5f;
+            if (uicontroller?.brake is { } brake) brake.Pressed = true;
+            if (uicontroller?.accelerator is { } accel) accel.Pressed = false;
+        }
+        if (uicontroller?.brake is { } b) b.Pressed = false;
+    }
+
+    // --- helpers ---
+
+    VehicleController? Car => PlayerCar?.GetComponent<VehicleController>();
+    Rigidbody? CarBody => PlayerCar?.GetComponent<Rigidbody>() ?? Car?.Body;
+
+    void WriteScore() =>
+        SetText(uicontroller?.Txt_Score, enemiesDefeated.ToString(CultureInfo.InvariantCulture) + " / " + levelEnemies.ToString(CultureInfo.InvariantCulture));
+
+    static void SetText(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GM == this) GM = null;
+    }
+}
+
+/// <summary>What the level controller asks of the HUD's car spawn manager.</summary>
+public interface ICarSpawner
+{
+    /// <summary>Spawns car template <paramref name="index"/> (counted from 0) at the level's spawn point.</summary>
+    void SpawnCar(int index);
+}

@@ -1,0 +1,20 @@
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>In the gameplay scene: activates the content of the level being played.</summary>
+public sealed class ManagingLevels : Component
+{
+    public List<GameObject> levels = new();
+
+    protected override void Start()
+    {
+        int index = GameManager.LevelNo - 1;
+        if (index < 0 || index >= levels.Count || levels[index] is null)
+        {
+            Log.Error($"There is no content for level {GameManager.LevelNo}.");
+            return;
+        }
+        levels[index].SetActive(true);
+    }
+}

@@ -1,0 +1,23 @@
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>Lights one to three stars on the completion panel from the level's clock, when shown.</summary>
+public sealed class StarsCalculate : Component
+{
+    public int levelTime;
+    public List<GameObject> Stars = new();
+
+    /// <summary>How many stars a time earns: three within the first threshold, two within the second, else one.</summary>
+    public static int StarsFor(int time, float threeStars, float twoStars) =>
+        threeStars >= time ? 3 : twoStars >= time ? 2 : 1;
+
+    protected override void OnEnable()
+    {
+        var gm = GameManager.GM;
+        if (gm is null) return;
+        levelTime = gm.intTime;
+        int lit = StarsFor(levelTime, gm._threeStars, gm._twoStars);
+        for (int i = 0; i < Stars.Count && i < lit; i++) Stars[i]?.SetActive(true);
+    }
+}

@@ -1,0 +1,325 @@
+using System.Collections;
+using Stuntway.Engine;
+using Stuntway.Engine.UI;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// The gameplay screen: the opening countdown, the driving controls, pause, result and loading
+/// panels, every button of the gameplay screen, the completion reward and unlock, and the level's
+/// analytics events.
+/// </summary>
+public sealed class UIController : Component
+{
+    // Opening sequence
+    public GameObject? SkipButton;
+    public PanelTween? fadePanel;
+    public GameObject? StartingCamera1, StartingCamera2, StartingCamera3;
+    public GameObject? start321;
+    public PanelTween? start3, start2, start1, startGO;
+
+    // Panels
+    public GameObject? Level_Start, Level_Complete, Level_Fail, Level_Load, Level_Pause, InGame, FocusPanel, OnLevelComplete;
+    public List<PanelTween> OnLevelCompleteTweens = new();
+
+    // Controls
+    public GameObject? Btn_Pause, ReSpawn;
+    public HoldButton? accelerator, brake;
+    public AxisButton? RaceBtn, BreakBtn, RighBtn, LeftBtn, tiltRaceBtn, tiltBreakBtn;
+    public GameObject? steeringWheel, steeringArrows;
+    public Image? SwitchButton;
+    public Sprite? Tilt, CarButtons;
+
+    // Texts
+    public Text? Txt_Level_Failed, Txt_Task, Txt_Chapter, Txt_LvlDescription, Txt_NextLvl, Txt_Score, Txt_Timer, Txt_Level_Timer,
+        totalWinCoins, totalFailCoins, LevelComplete_Time;
+    public Image? FadeImage;
+
+    public GameManager? GM;
+    public int coinsValue;
+
+    public const string OpeningSequenceName = "StartingAnimation";
+
+    /// <summary>Chooses the 3D render height for a machine's memory: up to 1536 MB 576, up to 2560 MB 720, more 900.</summary>
+    public static int RenderHeightFor(long memoryMb) => memoryMb <= 1536 ? 576 : memoryMb <= 2560 ? 720 : 900;
+
+    static string N => GameManager.LevelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    static GameManager? Level => GameManager.GM;
+
+    protected override void Awake()
+    {
+        GameManager.UC = this;
+        GM = World.Current.FindObjectOfType<GameManager>(includeInactive: false);
+    }
+
+    protected override void Start()
+    {
+        ChooseRenderResolution();
+        AnalyticsService.LogEvent("Started Level" + N);
+        if (accelerator is not null) accelerator.Pressed = false;
+        if (brake is not null) brake.Pressed = false;
+        StartSequence(OpeningSequence(), OpeningSequenceName);
+    }
+
+    /// <summary>Picks the 3D render resolution by the machine's memory, keeping the screen's aspect.</summary>
+    static void ChooseRenderResolution()
+    {
+        int height = RenderHeightFor(Screen.DeviceMemoryMB);
+        int width = (int)((float)Screen.Width / Screen.Height * height);
+        Screen.SetResolution(width, height, fullScreen: true);
+    }
+
+    IEnumerator OpeningSequence()
+    {
+        yield return Wait.RealSeconds(0.75f);
+        fadePanel?.Toggle();
+        Show(start3);
+        yield return Wait.RealSeconds(1.6f);
+        StartingCamera2?.SetActive(true);
+        StartingCamera1?.SetActive(false);
+        start3?.GameObject.SetActive(false);
+        Show(start2);
+        yield return Wait.RealSeconds(2f);
+        StartingCamera3?.SetActive(true);
+        StartingCamera2?.SetActive(false);
+        start2?.GameObject.SetActive(false);
+        Show(start1);
+        yield return Wait.RealSeconds(1.5f);
+        start1?.GameObject.SetActive(false);
+        yield return Wait.RealSeconds(0.1f);
+        Show(startGO);
+        yield return Wait.RealSeconds(1f);
+        SkipButton?.SetActive(false);
+        start321?.SetActive(false);
+        InGame?.SetActive(true);
+        StartingCamera3?.SetActive(false);
+        if (Level is { } gm) gm.startTimer = true;
+    }
+
+    static void Show(PanelTween? picture)
+    {
+        if (picture is null) return;
+        picture.GameObject.SetActive(true);
+        picture.Toggle();
+    }
+
+    // --- buttons ---
+
+    public void SkipStartingAnimation() => StartSequence(Skip());
+
+    IEnumerator Skip()
+    {
+        StopSequence(OpeningSequenceName);
+        fadePanel?.GameObject.SetActive(false);
+        StartingCamera1?.SetActive(false);
+        StartingCamera2?.SetActive(false);
+        StartingCamera3?.SetActive(false);
+        SkipButton?.SetActive(false);
+        start321?.SetActive(false);
+        yield return Wait.Seconds(0.25f);
+        InGame?.SetActive(true);
+        if (Level is { } gm) gm.startTimer = true;
+    }
+
+    public void Btn_LevelStart() => StartSequence(LevelStart());
+
+    IEnumerator LevelStart()
+    {
+        PanelAnim(Level_Start)?.Toggle();
+        yield return Wait.Seconds(1f);
+        Level?.GameStartEvent.Invoke();
+        Level_Start?.SetActive(false);
+        AnalyticsService.LogEvent("Level Started" + N);
+    }
+
+    public void _Btn_Pause()
+    {
+        if (Level is { } gm) gm.startTimer = false;
+        InGame?.SetActive(false);
+        Level_Pause?.SetActive(true);
+        PanelAnim(Level_Pause)?.Toggle();
+        Btn_Pause?.SetActive(false);
+        StartSequence(StopTimeNextFrame());
+    }
+
+    IEnumerator StopTimeNextFrame()
+    {
+        yield return null;
+        Time.TimeScale = 0f;
+        AnalyticsService.LogEvent("LevelProgression", "PauseClicked", "Level" + N);
+    }
+
+    public void Btn_Resume()
+    {
+        Time.TimeScale = 1f;
+        PanelAnim(Level_Pause)?.Toggle();
+        StartSequence(Resume());
+    }
+
+    IEnumerator Resume()
+    {
+        if (Level is { } gm) gm.startTimer = true;
+        InGame?.SetActive(true);
+        yield return Wait.Seconds(1f);
+        Btn_Pause?.SetActive(true);
+        Level_Pause?.SetActive(false);
+        AnalyticsService.LogEvent("LevelProgression", "ResumeClicked", "Level" + N);
+    }
+
+    public void Btn_Restart()
+    {
+        Time.TimeScale = 1f;
+        World.Current.Scenes.LoadScene(StuntwayGame.GameplayScene);
+        AnalyticsService.LogEvent("LevelProgression", "RestartClicked", "Level" + N);
+    }
+
+    public void Btn_Next()
+    {
+        OnLevelComplete?.SetActive(false);
+        Time.TimeScale = 1f;
+        Level_Load?.SetActive(true);
+        StartSequence(Next());
+    }
+
+    IEnumerator Next()
+    {
+        if (Txt_NextLvl is not null) Txt_NextLvl.Value = "";
+        yield return Wait.Seconds(2f);
+        if (GameManager.LevelNo == ProgressKeys.LevelCount)
+        {
+            GameManager.MenuScreen = "LevelSelect";
+            World.Current.Scenes.LoadScene(StuntwayGame.MenuScene);
+        }
+        else
+        {
+            GameManager.LevelNo += 1;
+            World.Current.Scenes.LoadScene(StuntwayGame.GameplayScene);
+        }
+        AnalyticsService.LogEvent("LevelProgression", "NextLevelClicked", "Level" + N);
+    }
+
+    public void Btn_LevelSelect()
+    {
+        GameManager.MenuScreen = "LevelSelect";
+        World.Current.Scenes.LoadScene(StuntwayGame.MenuScene);
+    }
+
+    public void Btn_MainMenu()
+    {
+        Time.TimeScale = 1f;
+        GameManager.MenuScreen = "MainMenu";
+        World.Current.Scenes.LoadScene(StuntwayGame.MenuScene);
+        AnalyticsService.LogEvent("LevelProgression", "MainMenuClicked", "Level" + N);
+    }
+
+    public void btn_Respawn()
+    {
+        var car = Level?.PlayerCar;
+        if (car is null) return;
+        car.GetComponent<IRespawnable>()?.SetPosition();
+    }
+
+    public void FireMissile() => Level?.CreateMessile();
+
+    public void switchControl()
+    {
+        if (steeringWheel is null || steeringArrows is null) return;
+        bool wheel = steeringWheel.ActiveSelf;
+        steeringWheel.SetActive(!wheel);
+        steeringArrows.SetActive(wheel);
+    }
+
+    public void Switch()
+    {
+        if (Level is not { } gm) return;
+        gm.useTilt = !gm.useTilt;
+        bool t = gm.useTilt;
+        steeringArrows?.SetActive(!t);
+        if (SwitchButton is not null) SwitchButton.Sprite = t ? CarButtons : Tilt;
+        tiltBreakBtn?.GameObject.SetActive(t);
+        tiltRaceBtn?.GameObject.SetActive(t);
+        BreakBtn?.GameObject.SetActive(!t);
+        RaceBtn?.GameObject.SetActive(!t);
+    }
+
+    public void RotateCar(float val)
+    {
+        var rotate = Level?.PlayerCar?.GetComponent<IAirRotation>();
+        if (rotate is not null) rotate.rotateangle = val;
+    }
+
+    public void AddCoins() => coinsValue += 1;
+
+    public void timer(bool condition)
+    {
+        if (Level is { } gm) gm.startTimer = condition;
+    }
+
+    public void RemoveFoucus(GameObject Obj)
+    {
+        if (FocusPanel is not null && FocusPanel.ActiveInHierarchy) GameManager.RemoveFocus(Obj);
+    }
+
+    public void OpenURL(string url) => Application.OpenURL(url);
+
+    // --- results ---
+
+    /// <summary>Opens the completion panel: pays the reward, opens the next level and logs the completion.</summary>
+    public void LevelComplete()
+    {
+        ResetDrivingButtons();
+        int balance = ProgressKeys.AddCoins(ProgressKeys.CompletionReward);
+        ProgressKeys.UnlockNext(GameManager.isExpertMode, GameManager.LevelNo);
+        if (totalWinCoins is not null) totalWinCoins.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Coins";
+        if (Txt_Level_Timer is not null) Txt_Level_Timer.Value = (Txt_Timer?.Value ?? "") + " s";
+        Level_Complete?.SetActive(true);
+        AnalyticsService.LogEvent("Level Completed " + N);
+    }
+
+    public void LevelFail()
+    {
+        ResetDrivingButtons();
+        int balance = SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0);
+        if (totalFailCoins is not null) totalFailCoins.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Coins";
+        Level_Fail?.SetActive(true);
+        AnalyticsService.LogEvent("Level Failed" + N);
+    }
+
+    /// <summary>Puts the six on-screen driving buttons back to neutral, in their fixed order.</summary>
+    public void ResetDrivingButtons()
+    {
+        RaceBtn?.ResetToNeutral();
+        BreakBtn?.ResetToNeutral();
+        RighBtn?.ResetToNeutral();
+        LeftBtn?.ResetToNeutral();
+        tiltBreakBtn?.ResetToNeutral();
+        tiltRaceBtn?.ResetToNeutral();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Input.GetKey(Key.L)) FireMissile();
+        if (Input.GetKey(Key.E)) btn_Respawn();
+        if (LevelComplete_Time is not null && Level_Complete is not null && !Level_Complete.ActiveSelf)
+            LevelComplete_Time.Value = "TIME: " + TextTools.RemoveWhitespace(Txt_Timer?.Value ?? "") + ".";
+    }
+
+    static PanelTween? PanelAnim(GameObject? panel) => panel?.Transform.Find("Panel_Anim")?.GameObject.GetComponent<PanelTween>();
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.UC == this) GameManager.UC = null;
+    }
+}
+
+/// <summary>What the HUD's respawn button asks of the player's car.</summary>
+public interface IRespawnable
+{
+    void SetPosition();
+}
+
+/// <summary>The car's air-rotation input that the HUD can set.</summary>
+public interface IAirRotation
+{
+    float rotateangle { get; set; }
+}
