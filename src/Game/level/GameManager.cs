@@ -26,6 +26,18 @@ public sealed class GameManager : Component
 
     public const string TimeoutCause = "Reach before time.";
 
+    /// <summary>Puts the process-wide values back to how a fresh program starts (tests use it between runs).</summary>
+    internal static void ResetProcessState()
+    {
+        GM = null;
+        UC = null;
+        MenuScreen = "";
+        Level_Complete = Level_Failed = GameOver = false;
+        LevelFailed_Cause = "";
+        isExpertMode = isInAir = false;
+        LevelNo = 1;
+    }
+
     // The level's own values (from the level's content file).
     public bool Activatecheck = true;
     public UIController? uicontroller;

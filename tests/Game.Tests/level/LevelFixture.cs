@@ -1,0 +1,65 @@
+using Stuntway.Engine;
+using Stuntway.Engine.Hosting;
+using Stuntway.Engine.UI;
+
+namespace Stuntway.Game.Tests.Level;
+
+/// <summary>Records analytics events in order.</summary>
+public sealed class RecordingAnalytics : IAnalyticsSink
+{
+    public readonly List<string> Events = new();
+    public void Log(string name, string? parameterName, string? parameterValue) =>
+        Events.Add(parameterName is null ? name : $"{name}/{parameterName}/{parameterValue}");
+    public void Start() { }
+}
+
+/// <summary>The real game in a headless world, started at a level.</summary>
+public sealed class LevelFixture : IDisposable
+{
+    readonly string dataDir = Directory.CreateTempSubdirectory("level").FullName;
+
+    public LevelFixture(int level = 1, bool expert = false)
+    {
+        GameManager.ResetProcessState();
+        World = new World(7) { RethrowCallbackErrors = true };
+        World.Services.Add<IScreen>(new HeadlessScreen(1280, 720, 4096));
+        var options = CommandLine.Parse(new[] { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mode", expert ? "expert" : "easy" }, StuntwayGame.Definition.Options);
+        int first = StuntwayGame.Definition.Configure(World, new HostContext(options, dataDir, null, headless: true));
+        AnalyticsService.Sink = Analytics;
+        World.Scenes.LoadSceneNow(first);
+    }
+
+    public World World { get; }
+    public RecordingAnalytics Analytics { get; } = new();
+    public UIController Hud => GameManager.UC!;
+    public GameManager Level => GameManager.GM!;
+
+    public void RunFor(float seconds) => World.RunFor(seconds);
+    public void Frame() => World.Frame(Frames.Step);
+
+    /// <summary>Presses a visible, pressable button, as a player would.</summary>
+    public void Press(string name)
+    {
+        var go = World.Find(name, includeInactive: false) ?? throw new InvalidOperationException($"no active '{name}'");
+        var b = go.GetComponent<Button>() ?? throw new InvalidOperationException($"'{name}' is not a button");
+        Assert.True(b.Interactable, $"'{name}' cannot be pressed");
+        b.Click();
+    }
+
+    public bool Active(string name) => World.Find(name, includeInactive: false) is not null;
+
+    /// <summary>Skips the opening countdown and runs until driving starts.</summary>
+    public void StartDriving()
+    {
+        Frame();
+        Press("SkipButton");
+        RunFor(0.3f);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        GameManager.ResetProcessState();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+}
