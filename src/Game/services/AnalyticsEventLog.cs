@@ -16,7 +16,7 @@ public sealed class AnalyticsEventLog : IAnalyticsSink, IDisposable
     readonly BlockingCollection<string> queue = new();
     string[] paths = Array.Empty<string>();
     Thread? writer;
-    bool started;
+    bool started, closed;
     int unwritten; // lines logged and not yet on disk, guarded by gate
 
     /// <summary>The files events are appended to (replaces earlier ones; before start-up only).</summary>
@@ -33,6 +33,7 @@ public sealed class AnalyticsEventLog : IAnalyticsSink, IDisposable
         string line = Format(name, parameterName, parameterValue);
         lock (gate)
         {
+            if (closed) return; // the run is over; nothing is left to write to
             unwritten++;
             if (started) queue.Add(line);
             else early.Add(line);
@@ -123,6 +124,7 @@ public sealed class AnalyticsEventLog : IAnalyticsSink, IDisposable
     public void Dispose()
     {
         Flush(TimeSpan.FromSeconds(5));
+        lock (gate) closed = true;
         queue.CompleteAdding();
         writer?.Join(TimeSpan.FromSeconds(5));
     }

@@ -133,8 +133,9 @@ public class LevelFlowTests
         Assert.False(f.Hud.InGame!.ActiveSelf);
         f.RunFor(2.9f);
         Assert.False(f.Hud.Level_Complete!.ActiveSelf);
-        f.RunFor(0.15f);
+        for (int i = 0; i < 10 && !f.Hud.Level_Complete.ActiveSelf; i++) f.Frame();
         Assert.True(f.Hud.Level_Complete.ActiveSelf);
+        Assert.Equal(f.Hud.Txt_Timer!.Value + " s", f.Hud.Txt_Level_Timer!.Value);
         Assert.Equal(1000, SettingsStore.GetInt(ProgressKeys.EarnedCoins));
         Assert.Equal(4, SettingsStore.GetInt(ProgressKeys.LevelsUnlocked));
         Assert.Equal("1000 Coins", f.Hud.totalWinCoins!.Value);
@@ -143,9 +144,8 @@ public class LevelFlowTests
         // The time label keeps the value of the frame the panel opened in.
         string label = f.Hud.LevelComplete_Time!.Value;
         Assert.Matches(@"^TIME: \d\d:\d\d:\d\d\.$", label);
-        f.RunFor(1f);
+        f.RunFor(1f); // the clock runs on behind the panel
         Assert.Equal(label, f.Hud.LevelComplete_Time.Value);
-        Assert.Equal(f.Hud.Txt_Timer!.Value + " s", f.Hud.Txt_Level_Timer!.Value);
     }
 
     [Fact]
@@ -173,10 +173,11 @@ public class LevelFlowTests
         Assert.True(f.Hud.Level_Load!.ActiveSelf);
         f.RunFor(1.9f);
         Assert.Equal("Gameplay", f.World.Scenes.ActiveScene.Name);
-        f.RunFor(0.2f);
+        var before = f.World.Scenes.ActiveScene;
+        for (int i = 0; i < 20 && f.World.Scenes.ActiveScene == before; i++) f.Frame();
         Assert.Equal(scene, f.World.Scenes.ActiveScene.Name);
         Assert.Equal(expectedLevel, GameManager.LevelNo);
-        Assert.Equal(menuScreen, GameManager.MenuScreen);
+        Assert.Equal(menuScreen, GameManager.MenuScreen); // read before the new scene starts
         Assert.Contains($"LevelProgression/NextLevelClicked/Level{expectedLevel}", f.Analytics.Events);
     }
 

@@ -1,0 +1,87 @@
+using System.Text.Json;
+using Stuntway.Engine.Hosting;
+
+namespace Stuntway.Game.Tests.Services;
+
+/// <summary>Whole scripted runs of the game, as ./play --headless --script runs them.</summary>
+public class ScenarioRunTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("scenario-run").FullName;
+
+    public void Dispose()
+    {
+        GameManager.ResetProcessState();
+        Directory.Delete(dir, true);
+    }
+
+    int Run(string script, params string[] extra)
+    {
+        GameManager.ResetProcessState();
+        var path = Path.Combine(dir, "script.txt");
+        File.WriteAllText(path, script);
+        var args = new[] { "--headless", "--script", path, "--out", Path.Combine(dir, "out"), "--data-dir", Path.Combine(dir, "data") }.Concat(extra).ToArray();
+        return HeadlessHost.Run(StuntwayGame.Definition, CommandLine.Parse(args, StuntwayGame.Definition.Options));
+    }
+
+    JsonElement Dump(string label) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "out", label + ".json"))).RootElement;
+
+    static JsonElement Object(JsonElement dump, string path) =>
+        dump.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == path);
+
+    List<JsonElement> Events() =>
+        File.ReadAllLines(Path.Combine(dir, "out", "events.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+
+    [Fact]
+    public void A_level_played_to_completion_pays_unlocks_and_opens_the_next()
+    {
+        var script = File.ReadAllText(Path.Combine(ContentFolder.Root, "..", "docs", "examples", "finish-level1.txt"));
+        Assert.Equal(0, Run(script, "--level", "1"));
+
+        var driving = Dump("driving");
+        Assert.True(Object(driving, "HUD/InGame").GetProperty("active").GetBoolean());
+        Assert.Equal(1, driving.GetProperty("statics").GetProperty("GameManager.LevelNo").GetInt32());
+
+        var done = Dump("complete");
+        Assert.True(Object(done, "HUD/Level_Complete").GetProperty("active").GetBoolean());
+        Assert.Equal("1000 Coins", Object(done, "HUD/Level_Complete/Panel_Anim/CoinsBox/totalWinCoins").GetProperty("text").GetString());
+        Assert.Equal(1000, done.GetProperty("store").GetProperty("EarnedCoins").GetInt32());
+        Assert.Equal(2, done.GetProperty("store").GetProperty("LevelsUnlocked").GetInt32());
+        Assert.True(done.GetProperty("statics").GetProperty("GameManager.GameOver").GetBoolean());
+
+        var next = Dump("next");
+        Assert.Equal(2, next.GetProperty("statics").GetProperty("GameManager.LevelNo").GetInt32());
+        Assert.Equal("Chapter 1: Gap Runner", Object(next, "HUD/start321/LevelCard/Txt_Chapter").GetProperty("text").GetString());
+
+        var names = Events().Select(e => e.GetProperty("name").GetString()).ToList();
+        Assert.Equal(new[] { "Started Level1", "Level Completed 1", "LevelProgression", "Started Level2" }, names);
+        Assert.Equal("NextLevelClicked", Events()[2].GetProperty("parameter").GetString());
+        Assert.Equal("Level2", Events()[2].GetProperty("value").GetString());
+    }
+
+    [Fact]
+    public void A_level_that_fails_shows_its_cause_and_pays_nothing()
+    {
+        const string script = """
+            0.2 click SkipButton
+            1   call GameManager.callLevelFail "Got Hit"
+            1.5 call GameManager.callLevelFail "Something else"
+            3.2 dump failed
+            3.3 end
+            """;
+        Assert.Equal(0, Run(script, "--level", "2", "--mode", "expert"));
+        var failed = Dump("failed");
+        Assert.True(Object(failed, "HUD/Level_Fail").GetProperty("active").GetBoolean());
+        Assert.Equal("Got Hit", Object(failed, "HUD/Level_Fail/Panel_Anim/Txt_Level_Failed").GetProperty("text").GetString());
+        Assert.Equal("0 Coins", Object(failed, "HUD/Level_Fail/Panel_Anim/CoinsBox/totalFailCoins").GetProperty("text").GetString());
+        Assert.True(failed.GetProperty("statics").GetProperty("GameManager.isExpertMode").GetBoolean());
+        Assert.False(failed.GetProperty("store").TryGetProperty("EarnedCoins", out _));
+        Assert.Equal(new[] { "Started Level2", "Level Failed2" }, Events().Select(e => e.GetProperty("name").GetString()));
+    }
+
+    [Fact]
+    public void A_bad_level_number_is_a_usage_error()
+    {
+        Assert.Equal(2, Run("0 end", "--level", "16"));
+        Assert.Equal(2, Run("0 end", "--level", "3", "--mode", "hard"));
+    }
+}
