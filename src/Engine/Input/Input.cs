@@ -15,3 +15,13 @@ public static class Input
     public static System.Numerics.Vector2 MouseDelta => S.MouseDelta;
     public static System.Numerics.Vector3 Acceleration => S.Acceleration;
 }
+
+/// <summary>The mouse pointer of the running world's window.</summary>
+public static class Cursor
+{
+    public static bool Visible
+    {
+        get => World.Current.Input.CursorVisible;
+        set => World.Current.Input.CursorVisible = value;
+    }
+}

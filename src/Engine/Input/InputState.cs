@@ -37,6 +37,9 @@ public sealed class InputState
     /// <summary>The device's acceleration in g (x sideways tilt, y up, z forward), as a phone would report it.</summary>
     public Vector3 Acceleration { get; set; }
 
+    /// <summary>Whether the window shows the mouse pointer (the window host applies it).</summary>
+    public bool CursorVisible { get; set; } = true;
+
     /// <summary>Mouse wheel movement of this frame.</summary>
     public float MouseWheel { get; set; }
 

@@ -251,7 +251,7 @@ public sealed class GameManager : Component
     // --- helpers ---
 
     VehicleController? Car => PlayerCar?.GetComponent<VehicleController>();
-    Rigidbody? CarBody => PlayerCar?.GetComponent<Rigidbody>() ?? Car?.Body;
+    Rigidbody? CarBody => PlayerCar?.GetComponent<Rigidbody>() ?? Car?.Rigidbody;
 
     void WriteScore() =>
         SetText(uicontroller?.Txt_Score, enemiesDefeated.ToString(CultureInfo.InvariantCulture) + " / " + levelEnemies.ToString(CultureInfo.InvariantCulture));

@@ -41,6 +41,11 @@ internal sealed class RaylibInput
         }
         input.SetMousePosition(Raylib.GetMousePosition());
         input.MouseWheel += Raylib.GetMouseWheelMove();
+        if (input.CursorVisible == Raylib.IsCursorHidden())
+        {
+            if (input.CursorVisible) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+        }
 
         float stickX = 0f, stickY = 0f;
         if (Raylib.IsGamepadAvailable(0))

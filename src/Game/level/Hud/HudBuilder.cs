@@ -75,13 +75,13 @@ public static class HudBuilder
         // Small round buttons along the right edge.
         var pause = RoundButton("Btn_Pause", root, Anchors.TopRight, new Vector2(-40, -40), "II", ui, nameof(UIController._Btn_Pause));
         ui.Btn_Pause = pause.GameObject;
-        var respawn = RoundButton("ReSpawn", t, Anchors.Right, new Vector2(-40, 120), "R", ui, nameof(UIController.btn_Respawn));
+        var respawn = RoundButton("ReSpawn", t, Anchors.Right, new Vector2(-40, 300), "R", ui, nameof(UIController.btn_Respawn));
         ui.ReSpawn = respawn.GameObject;
-        var tilt = RoundButton("SwitchButton", t, Anchors.Right, new Vector2(-40, -20), "TILT", ui, nameof(UIController.Switch), 26f);
+        var tilt = RoundButton("SwitchButton", t, Anchors.Right, new Vector2(-40, 160), "TILT", ui, nameof(UIController.Switch), 26f);
         ui.SwitchButton = tilt.GetComponent<Image>();
         ui.Tilt = ui.SwitchButton!.Sprite;
         ui.CarButtons = Sprite.Panel(24f, 4f, HudStyle.Accent, name: "CarButtons");
-        RoundButton("SwitchControl", t, Anchors.Right, new Vector2(-40, -160), "WHEEL", ui, nameof(UIController.switchControl), 22f);
+        RoundButton("SwitchControl", t, Anchors.Right, new Vector2(-40, 20), "WHEEL", ui, nameof(UIController.switchControl), 22f);
 
         inGame.SetActive(false);
     }
