@@ -19,6 +19,7 @@ public static class TestScenes
         ["effects"] = Effects,
         ["lowres"] = LowResolution,
         ["ui"] = UiScenes.Hud,
+        ["showcase"] = Showcase,
     };
 
     /// <summary>A camera looking along +Z: a red box at −X, a blue box at +X, a ground below, the sky above.</summary>
@@ -101,6 +102,16 @@ public static class TestScenes
         var box = Box("White", new Vector3(0, 0, 0), Color.White);
         box.Material.Unlit = true;
         cam.GameObject.AddComponent<LowResolutionRequest>();
+    }
+
+    /// <summary>Every model; SHOWCASE_VIEW="x,y,z,tx,ty,tz" moves the camera (for looking at them by hand).</summary>
+    static void Showcase(World world)
+    {
+        var cam = ModelShowcase.Build(world);
+        var view = Environment.GetEnvironmentVariable("SHOWCASE_VIEW")?.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        if (view is not { Length: 6 }) return;
+        cam.Transform.Position = new Vector3(view[0], view[1], view[2]);
+        cam.Transform.LookAt(new Vector3(view[3], view[4], view[5]));
     }
 
     static Camera MainCamera(Vector3 at)

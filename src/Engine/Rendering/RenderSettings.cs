@@ -15,8 +15,8 @@ public sealed class RenderSettings
     public Color SkyGround { get; set; } = new(0.62f, 0.7f, 0.68f);
 
     /// <summary>Ambient light from above and from below (hemisphere lighting).</summary>
-    public Color AmbientSky { get; set; } = new(0.5f, 0.56f, 0.66f);
-    public Color AmbientGround { get; set; } = new(0.34f, 0.31f, 0.27f);
+    public Color AmbientSky { get; set; } = new(0.46f, 0.5f, 0.6f);
+    public Color AmbientGround { get; set; } = new(0.3f, 0.28f, 0.25f);
 
     public bool Fog { get; set; } = true;
 
@@ -24,7 +24,7 @@ public sealed class RenderSettings
     public Color? FogColor { get; set; }
 
     /// <summary>Fog density per world unit (exponential-squared fog).</summary>
-    public float FogDensity { get; set; } = 0.0035f;
+    public float FogDensity { get; set; } = 0.0055f;
 
     /// <summary>Whether the sun shows as a disc in the sky.</summary>
     public bool SunDisc { get; set; } = true;

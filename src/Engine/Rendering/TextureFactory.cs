@@ -54,7 +54,7 @@ public static class TextureFactory
         {
             var t = new Texture2D(size, size, laneMarks ? "Road" : "Asphalt");
             var rng = new RandomStream(1234);
-            var baseColor = new Color(0.25f, 0.26f, 0.29f);
+            var baseColor = new Color(0.34f, 0.35f, 0.38f);
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {
@@ -79,8 +79,8 @@ public static class TextureFactory
         {
             var t = new Texture2D(size, size, "Grass");
             var rng = new RandomStream(77);
-            var a = new Color(0.42f, 0.72f, 0.3f);
-            var b = new Color(0.33f, 0.62f, 0.26f);
+            var a = new Color(0.37f, 0.62f, 0.29f);
+            var b = new Color(0.29f, 0.53f, 0.25f);
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {
@@ -113,7 +113,7 @@ public static class TextureFactory
             return t;
         });
 
-    /// <summary>A white disc whose alpha falls off smoothly from the centre (blob shadows, glows).</summary>
+    /// <summary>A white disc, opaque to about half its radius, whose alpha then falls off smoothly to the rim (blob shadows, glows).</summary>
     public static Texture2D SoftDisc(int size = 64) =>
         Cached($"disc:{size}", () =>
         {
@@ -123,8 +123,25 @@ public static class TextureFactory
                 {
                     float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
                     float r = MathF.Sqrt(dx * dx + dy * dy);
-                    float a = Mathf.Clamp01(1f - r);
+                    float a = Mathf.Clamp01((1f - r) / 0.5f);
                     a = a * a * (3f - 2f * a);
+                    t.SetPixel(x, y, new Color(1, 1, 1, a));
+                }
+            return t;
+        });
+
+    /// <summary>A white rounded rectangle, opaque inside <paramref name="inner"/> of its half-size, fading smoothly to clear at the border (car shadows).</summary>
+    public static Texture2D SoftBox(float inner = 0.55f, int size = 64) =>
+        Cached($"softbox:{inner}:{size}", () =>
+        {
+            var t = new Texture2D(size, size, "SoftBox") { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear };
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float dx = MathF.Max(0f, MathF.Abs((x + 0.5f) / size * 2f - 1f) - inner);
+                    float dy = MathF.Max(0f, MathF.Abs((y + 0.5f) / size * 2f - 1f) - inner);
+                    float d = Mathf.Clamp01(MathF.Sqrt(dx * dx + dy * dy) / (1f - inner));
+                    float a = 1f - d * d * (3f - 2f * d);
                     t.SetPixel(x, y, new Color(1, 1, 1, a));
                 }
             return t;

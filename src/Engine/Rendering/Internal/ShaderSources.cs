@@ -59,7 +59,7 @@ internal static class ShaderSources
             if (gl_FrontFacing) n = -n;
             vec3 l = -lightDir;
             float ndl = dot(n, l);
-            float diffuse = clamp(ndl * 0.85 + 0.15, 0.0, 1.0);
+            float diffuse = max(ndl, 0.0) * 0.9;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 toEye = cameraPos - fragWorld;
             float dist = length(toEye);

@@ -1,0 +1,53 @@
+namespace Stuntway.Engine;
+
+/// <summary>Extra parts a car look can have.</summary>
+[Flags]
+public enum CarExtras
+{
+    None = 0,
+    Spoiler = 1,
+    Stripes = 2,
+    HoodScoop = 4,
+    RollBar = 8,
+    OpenBed = 16,
+    LightBar = 32,
+    RoofRack = 64,
+    SideStripe = 128,
+}
+
+/// <summary>
+/// How a car looks, as data: colours, proportions (metres) and extras. The model stands on y = 0
+/// with its nose toward +Z; wheels sit at (±<see cref="Track"/>/2, <see cref="WheelRadius"/>,
+/// ±<see cref="WheelBase"/>/2 + <see cref="WheelOffset"/>).
+/// </summary>
+public sealed record CarLook
+{
+    public required string Name { get; init; }
+    public required Color Paint { get; init; }
+    public Color Accent { get; init; } = Palette.White;
+    public Color Trim { get; init; } = Palette.Charcoal;
+    public Color Rim { get; init; } = Palette.Silver;
+
+    public float Length { get; init; } = 4.2f;
+    public float Width { get; init; } = 1.9f;
+    public float BodyHeight { get; init; } = 0.62f;
+    public float RideHeight { get; init; } = 0.28f;
+
+    /// <summary>Cabin (glass house) length, height, centre along z and how much its top narrows (1 = not).</summary>
+    public float CabinLength { get; init; } = 2.0f;
+    public float CabinHeight { get; init; } = 0.55f;
+    public float CabinOffset { get; init; } = -0.2f;
+    public float CabinTaper { get; init; } = 0.78f;
+
+    public float WheelRadius { get; init; } = 0.38f;
+    public float WheelWidth { get; init; } = 0.3f;
+    public float WheelBase { get; init; } = 2.6f;
+    public float Track { get; init; } = 1.66f;
+    public float WheelOffset { get; init; }
+
+    public CarExtras Extras { get; init; }
+
+    /// <summary>Local position of a wheel centre; <paramref name="left"/> is −X, <paramref name="front"/> is +Z.</summary>
+    public System.Numerics.Vector3 WheelPosition(bool left, bool front) =>
+        new((left ? -1 : 1) * Track * 0.5f, WheelRadius, (front ? 1 : -1) * WheelBase * 0.5f + WheelOffset);
+}

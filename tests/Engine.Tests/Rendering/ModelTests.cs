@@ -1,0 +1,165 @@
+using System.Numerics;
+using Stuntway.Engine.Tests.Core;
+
+namespace Stuntway.Engine.Tests.Rendering;
+
+public class ModelTests
+{
+    public static TheoryData<string> CarNames => new() { "Rosso", "Azure", "Sunny", "Verde", "Tango", "Viola", "Nero", "Police" };
+
+    static CarLook Look(string name) => name == "Police" ? CarLooks.Police : CarLooks.Player.Single(l => l.Name == name);
+
+    [Theory]
+    [MemberData(nameof(CarNames))]
+    public void A_car_has_four_named_wheels_at_its_axles_left_at_minus_x_and_front_at_plus_z(string name)
+    {
+        using var w = WorldExtensions.NewWorld();
+        var look = Look(name);
+        var car = CarModel.Create(look);
+        Assert.Equal(name, car.Root.Name);
+        foreach (var (wheelName, wheel, left, front) in new[]
+        {
+            ("Wheel_FL", car.FrontLeft, true, true), ("Wheel_FR", car.FrontRight, false, true),
+            ("Wheel_RL", car.RearLeft, true, false), ("Wheel_RR", car.RearRight, false, false),
+        })
+        {
+            Assert.Same(wheel, car.Root.Transform.Find(wheelName));
+            Assert.Equal(look.WheelPosition(left, front), wheel.LocalPosition);
+            Assert.Equal(left, wheel.LocalPosition.X < 0);
+            Assert.Equal(front, wheel.LocalPosition.Z > 0);
+            var r = wheel.GetComponent<MeshRenderer>()!;
+            // The wheel turns about its own X axis: the tyre is round in Y and Z and its outer hub faces away from the car.
+            var b = r.Mesh!.Bounds;
+            Assert.Equal(look.WheelRadius * 2, b.Size.Y, 2);
+            Assert.Equal(look.WheelRadius * 2, b.Size.Z, 2);
+            Assert.True(left ? b.Min.X < -look.WheelWidth * 0.5f : b.Max.X > look.WheelWidth * 0.5f);
+        }
+        // Wheels touch the ground under a car standing on y = 0.
+        Assert.Equal(0f, car.FrontLeft.LocalPosition.Y - look.WheelRadius, 4);
+    }
+
+    [Fact]
+    public void The_seven_player_cars_are_distinct_looks()
+    {
+        var looks = CarLooks.Player;
+        Assert.Equal(7, looks.Count);
+        Assert.Equal(7, looks.Select(l => l.Name).Distinct().Count());
+        Assert.Equal(7, looks.Select(l => (l.Paint, l.Extras, l.Length, l.CabinHeight)).Distinct().Count());
+    }
+
+    static IEnumerable<GameObject> AllModels()
+    {
+        foreach (var look in CarLooks.Player) yield return CarModel.Create(look).Root;
+        yield return CarModel.Create(CarLooks.Police).Root;
+        yield return TruckModel.Create();
+        yield return MissileModel.Create();
+        yield return PropModels.Coin(new GameObject("Coin"));
+        yield return PropModels.Crate(new GameObject("Crate"));
+        yield return PropModels.BowlingPin(new GameObject("Pin"));
+        yield return PropModels.Barrel(new GameObject("Barrel"));
+        yield return PropModels.TrafficCone(new GameObject("Cone"));
+        yield return PropModels.LaserPost(new GameObject("Post"));
+        yield return PropModels.LaserGate(new GameObject("Gate"), 5f);
+    }
+
+    [Fact]
+    public void Every_model_part_is_a_solid_that_winds_outward_with_matching_normals()
+    {
+        using var w = WorldExtensions.NewWorld();
+        foreach (var model in AllModels())
+            foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (r.GameObject.Name == "Shadow") continue;
+                var where = $"{r.GameObject.Path} ({r.Mesh!.Name})";
+                Assert.True(MeshChecks.SignedVolume(r.Mesh) > 0, where + " is inside out");
+                Assert.True(MeshChecks.NormalsAgainstWinding(r.Mesh) == 0, where + " has normals against its winding");
+                Assert.True(r.Mesh.Vertices.Length <= 65536, where + " is too big for one draw");
+            }
+    }
+
+    [Fact]
+    public void Models_other_than_the_coin_stand_on_the_ground()
+    {
+        using var w = WorldExtensions.NewWorld();
+        foreach (var model in AllModels())
+        {
+            if (model.Name is "Coin" or "Missile") continue;
+            float bottom = model.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name != "Shadow").Min(r => r.WorldBounds.Min.Y);
+            Assert.True(MathF.Abs(bottom) < 0.03f, $"{model.Name} bottom at {bottom}");
+        }
+    }
+
+    [Fact]
+    public void Disabling_the_rocket_child_s_renderer_hides_the_whole_missile()
+    {
+        using var w = WorldExtensions.NewWorld();
+        var missile = MissileModel.Create();
+        Assert.Null(missile.GetComponent<MeshRenderer>());
+        var rocket = missile.Transform.Find("rocket (1)")!;
+        var renderer = rocket.GetComponent<MeshRenderer>()!;
+        Assert.Equal(new[] { renderer }, missile.GetComponentsInChildren<MeshRenderer>());
+        renderer.Enabled = false;
+        Assert.DoesNotContain(RenderScene.Of(w).Renderers, r => r.Transform.IsChildOf(missile.Transform));
+        // It points along +Z.
+        var b = renderer.Mesh!.Bounds;
+        Assert.True(b.Size.Z > 4 * b.Size.X * 0.5f);
+    }
+
+    [Fact]
+    public void The_truck_has_six_named_wheels_and_the_laser_gate_a_beam_between_its_posts()
+    {
+        using var w = WorldExtensions.NewWorld();
+        var truck = TruckModel.Create();
+        foreach (var n in new[] { "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR", "Wheel_RL2", "Wheel_RR2" })
+            Assert.NotNull(truck.Transform.Find(n)?.GetComponent<MeshRenderer>());
+
+        var gate = PropModels.LaserGate(new GameObject("Gate"), 6f);
+        var beam = gate.Transform.Find("Beam")!.GetComponent<MeshRenderer>()!;
+        var b = beam.WorldBounds;
+        Assert.Equal(6f, b.Size.X, 2);
+        Assert.Equal(gate.Transform.Find("PostLeft/Emitter")!.Position.Y, b.Center.Y, 3);
+    }
+
+    [Fact]
+    public void A_car_copied_from_a_template_keeps_its_parts_and_shares_its_meshes()
+    {
+        using var w = WorldExtensions.NewWorld();
+        var template = CarModel.CreateTemplate(CarLooks.Azure);
+        Assert.Empty(RenderScene.Of(w).Renderers);
+        var copy = GameObject.Instantiate(template.Root, new Vector3(5, 0, 0), Quaternion.Identity);
+        Assert.NotNull(copy.Transform.Find("Wheel_RR"));
+        Assert.Same(template.Root.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.Mesh, copy.Transform.Find("Body")!.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Equal(copy.GetComponentsInChildren<MeshRenderer>().Count, RenderScene.Of(w).Renderers.Count);
+    }
+
+    [Fact]
+    public void A_blob_shadow_lies_on_the_ground_below_and_fades_out_as_the_car_rises()
+    {
+        using var w = WorldExtensions.NewWorld();
+        PhysicsWorld.Install(w);
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.Size = new Vector3(50, 1, 50);
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        var car = CarModel.Create(CarLooks.Rosso).Root;
+        var shadow = car.Transform.Find("Shadow")!;
+        var view = shadow.GetComponent<MeshRenderer>()!;
+
+        car.Transform.Position = new Vector3(2, 1, 3);
+        w.Frames(2);
+        Assert.True(Vector3.Distance(new Vector3(2, BlobShadow.Lift, 3), shadow.Position) < 1e-4f, $"shadow at {shadow.Position}");
+        float near = view.Material.Color.A;
+
+        car.Transform.Position = new Vector3(2, 5, 3);
+        w.Frames(2);
+        Assert.Equal(BlobShadow.Lift, shadow.Position.Y, 3);
+        Assert.True(view.Material.Color.A < near * 0.6f);
+        Assert.NotSame(ModelMaterials.BlobShadow, view.Material);
+
+        car.Transform.Position = new Vector3(200, 5, 3); // nothing below
+        w.Frames(2);
+        Assert.False(view.Enabled);
+        car.Transform.Position = new Vector3(2, 0.5f, 3);
+        w.Frames(2);
+        Assert.True(view.Enabled);
+    }
+}
