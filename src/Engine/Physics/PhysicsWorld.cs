@@ -117,8 +117,15 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (b.Body is { IsActive: true } && b.IsDynamic) b.WritePoseToTransform();
         }
         CollectContacts();
-        triggers.Scan(Jitter, movers, contacts, layers);
+        if (AnyTrigger()) triggers.Scan(Jitter, movers, contacts, layers);
         contacts.EndStep();
+    }
+
+    bool AnyTrigger()
+    {
+        for (int i = 0; i < movers.Count; i++) if (movers[i].HasTrigger) return true;
+        for (int i = 0; i < statics.Count; i++) if (statics[i].HasTrigger) return true;
+        return false;
     }
 
     static void ApplyForces(PhysicsBody b, float dt)
@@ -133,6 +140,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (!body.IsActive && !pushed) return;
 
         Vector3 v = body.Velocity, w = body.AngularVelocity;
+        // Writing a velocity keeps a body awake; leave nearly resting bodies alone so they can fall asleep.
+        if (!pushed && v.LengthSquared() < 0.01f && w.LengthSquared() < 0.01f) return;
         if (pushed)
         {
             v += acc * dt;

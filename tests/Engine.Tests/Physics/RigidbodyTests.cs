@@ -14,6 +14,18 @@ public class RigidbodyTests
         Assert.InRange(box.Transform.Position.Y, 0.45f, 0.52f);
         Assert.True(box.Body().Velocity.Length() < 0.05f);
         Assert.True(Vector3.Dot(box.Transform.Up, Vector3.UnitY) > 0.999f);
+        Assert.True(box.Body().IsSleeping, "a resting body falls asleep");
+    }
+
+    [Fact]
+    public void A_stack_of_resting_boxes_falls_asleep()
+    {
+        using var w = PhysicsScene.NewWorld();
+        PhysicsScene.Ground();
+        var boxes = new List<GameObject>();
+        for (int i = 0; i < 3; i++) boxes.Add(PhysicsScene.Box("b" + i, new Vector3(0, 0.5f + i * 1.05f, 0), Vector3.One, mass: 20));
+        w.Steps(300);
+        Assert.All(boxes, b => Assert.True(b.Body().IsSleeping, $"{b.Name} is awake"));
     }
 
     [Theory]
