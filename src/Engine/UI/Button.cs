@@ -6,8 +6,14 @@ namespace Stuntway.Engine.UI;
 /// </summary>
 public sealed class Button : Selectable, IClickable, IPointerClickHandler
 {
-    /// <summary>Listeners bound where the screen is built.</summary>
-    public CustomEvents OnClick { get; } = new();
+    CustomEvents onClick = new();
+
+    /// <summary>Listeners bound where the screen is built (content files set the whole list).</summary>
+    public CustomEvents OnClick
+    {
+        get => onClick;
+        set => onClick = value ?? new CustomEvents();
+    }
 
     bool IClickable.Interactable => IsInteractable();
 

@@ -17,7 +17,7 @@ namespace Stuntway.Engine.UI;
 /// <see cref="RenderScene"/>) rebuilds the draw list once more, after the updates, and draws it in
 /// order; headless nothing draws and everything else runs the same.
 /// </summary>
-public sealed class UISystem : IFrameSystem
+public sealed class UISystem : IFrameSystem, IDisposable
 {
     enum PointerEvent { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag, Scroll }
 
@@ -33,12 +33,21 @@ public sealed class UISystem : IFrameSystem
     GameObject? downTarget, clickTarget;
     int enableCounter;
     int fixedWidth, fixedHeight;
+    readonly UIDrawer drawer;
 
     UISystem(World world)
     {
         this.world = world;
         Axes = new OnScreenAxes(world.Input);
-        RenderScene.Of(world).AddOverlay(new UIDrawer());
+        drawer = new UIDrawer();
+        RenderScene.Of(world).AddOverlay(drawer);
+    }
+
+    /// <summary>Releases the drawer's fonts and textures (only a window ever made any).</summary>
+    public void Dispose()
+    {
+        RenderScene.Of(world).RemoveOverlay(drawer);
+        drawer.Dispose();
     }
 
     /// <summary>The world's UI system, added to the world the first time it is asked for.</summary>
