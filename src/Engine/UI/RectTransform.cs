@@ -260,7 +260,8 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// Brings the transform's local position in line with the layout. A local position that differs
-    /// from the one written last was moved through the transform: the anchored position follows it.
+    /// from the one written last was moved through the transform (or set before this rectangle was
+    /// added): the anchored position follows it.
     /// </summary>
     internal void Place()
     {
@@ -269,7 +270,8 @@ public sealed class RectTransform : Component
         var reference = AnchorReference();
         var local = t.LocalPosition;
         var local2 = new Vector2(local.X, local.Y);
-        if (placed && local2 != writtenLocal) anchoredPosition = local2 - reference;
+        // Moved through the transform, or placed before the rectangle existed: keep that place.
+        if (!placed || local2 != writtenLocal) anchoredPosition = local2 - reference;
         var target = reference + anchoredPosition;
         if (target != local2) t.LocalPosition = new Vector3(target, local.Z);
         writtenLocal = target;

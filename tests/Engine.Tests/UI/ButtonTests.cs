@@ -34,6 +34,10 @@ public class ButtonTests
         Assert.False(b.IsPressed);
         s.Frame(3);
         Assert.Equal(1, counter.Clicks);
+
+        s.World.Time.TimeScale = 0f; // paused: the pause panel's buttons still work
+        s.ClickAt(150, 130);
+        Assert.Equal(2, counter.Clicks);
     }
 
     [Theory]

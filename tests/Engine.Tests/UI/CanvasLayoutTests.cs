@@ -121,6 +121,14 @@ public class CanvasLayoutTests
         s.Frame();
         Assert.Equal(new Vector2(130, -55), e.AnchoredPosition);
         Near(130, e.ScreenBounds.X);
+
+        // A transform placed before its rectangle is added (as content files do) keeps that place.
+        var late = new GameObject("late");
+        late.Transform.SetParent(s.Root, worldPositionStays: false);
+        late.Transform.LocalPosition = new Vector3(200, 100, 0);
+        var rt = late.AddComponent<RectTransform>();
+        Assert.Equal(new Vector2(200, 100), rt.AnchoredPosition);
+        Assert.Equal(new Vector3(200, 100, 0), late.Transform.LocalPosition);
     }
 
     [Fact]
