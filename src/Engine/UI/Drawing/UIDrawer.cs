@@ -94,6 +94,7 @@ public sealed class UIDrawer : IScreenOverlay, IDisposable
             textured = true;
             if (image.PreserveAspect) shape = FitAspect(rect, tex.Width / (float)tex.Height);
         }
+        if (!(shape.Width > 0f && shape.Height > 0f)) return;
         bool panel = sprite is { Kind: SpriteKind.Panel };
         float radius = panel ? MathF.Min(sprite!.CornerRadius, MathF.Min(shape.Width, shape.Height) * 0.5f) : 0f;
         float px = map.Scale;
