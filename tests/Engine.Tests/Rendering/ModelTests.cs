@@ -5,9 +5,9 @@ namespace Stuntway.Engine.Tests.Rendering;
 
 public class ModelTests
 {
-    public static TheoryData<string> CarNames => new() { "Rosso", "Azure", "Sunny", "Verde", "Tango", "Viola", "Nero", "Police" };
+    public static TheoryData<string> CarNames => new() { "Scout", "Hatch", "Rally", "Muscle", "Sport", "Super", "Hyper", "Police", "Pickup" };
 
-    static CarLook Look(string name) => name == "Police" ? CarLooks.Police : CarLooks.Player.Single(l => l.Name == name);
+    static CarLook Look(string name) => CarLooks.ByName(name) ?? throw new ArgumentException(name);
 
     [Theory]
     [MemberData(nameof(CarNames))]
@@ -39,6 +39,34 @@ public class ModelTests
     }
 
     [Fact]
+    public void The_player_looks_match_the_car_files_and_dress_a_drivable_car_on_its_own_wheel_objects()
+    {
+        using var w = WorldExtensions.NewWorld();
+        var cars = Stuntway.Engine.Vehicles.CarDescriptionLoader.LoadAll();
+        Assert.Equal(CarLooks.Player.Count, cars.Count);
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var look = CarLooks.Player[i];
+            Assert.Equal(cars[i].Name, look.Name);
+            // The table already has the car file's proportions.
+            var fit = look.Fit(cars[i]);
+            float[] Sizes(CarLook l) => new[] { l.Width, l.BodyHeight, l.Length, l.RideHeight, l.CabinWidth, l.CabinHeight, l.CabinLength, l.CabinOffset, l.WheelRadius, l.Track, l.WheelBase, l.WheelOffset };
+            Assert.Equal(Sizes(fit), Sizes(look), (a, b) => MathF.Abs(a - b) < 1e-3f);
+
+            var car = Stuntway.Engine.Vehicles.CarFactory.Build(cars[i]);
+            var parts = CarModel.Dress(car, look);
+            for (int k = 0; k < 4; k++)
+            {
+                var pivot = car.Transform.Find(Stuntway.Engine.Vehicles.CarFactory.WheelNames[k])!;
+                Assert.Same(pivot, parts.Wheels[k]);
+                Assert.NotNull(pivot.Find("WheelMesh")?.GetComponent<MeshRenderer>());
+            }
+            Assert.NotNull(car.Transform.Find("Body")?.GetComponent<MeshRenderer>());
+            GameObject.Destroy(car);
+        }
+    }
+
+    [Fact]
     public void The_seven_player_cars_are_distinct_looks()
     {
         var looks = CarLooks.Player;
@@ -51,6 +79,7 @@ public class ModelTests
     {
         foreach (var look in CarLooks.Player) yield return CarModel.Create(look).Root;
         yield return CarModel.Create(CarLooks.Police).Root;
+        yield return CarModel.Create(CarLooks.Pickup).Root;
         yield return TruckModel.Create();
         yield return MissileModel.Create();
         yield return PropModels.Coin(new GameObject("Coin"));
@@ -124,7 +153,7 @@ public class ModelTests
     public void A_car_copied_from_a_template_keeps_its_parts_and_shares_its_meshes()
     {
         using var w = WorldExtensions.NewWorld();
-        var template = CarModel.CreateTemplate(CarLooks.Azure);
+        var template = CarModel.CreateTemplate(CarLooks.Muscle);
         Assert.Empty(RenderScene.Of(w).Renderers);
         var copy = GameObject.Instantiate(template.Root, new Vector3(5, 0, 0), Quaternion.Identity);
         Assert.NotNull(copy.Transform.Find("Wheel_RR"));
@@ -140,7 +169,7 @@ public class ModelTests
         var floor = new GameObject("Floor").AddComponent<BoxCollider>();
         floor.Size = new Vector3(50, 1, 50);
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        var car = CarModel.Create(CarLooks.Rosso).Root;
+        var car = CarModel.Create(CarLooks.Sport).Root;
         var shadow = car.Transform.Find("Shadow")!;
         var view = shadow.GetComponent<MeshRenderer>()!;
 

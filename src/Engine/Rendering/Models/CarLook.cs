@@ -39,6 +39,9 @@ public sealed record CarLook
     public float CabinOffset { get; init; } = -0.2f;
     public float CabinTaper { get; init; } = 0.78f;
 
+    /// <summary>Cabin width at its base; 0 means 86 % of <see cref="Width"/>.</summary>
+    public float CabinWidth { get; init; }
+
     public float WheelRadius { get; init; } = 0.38f;
     public float WheelWidth { get; init; } = 0.3f;
     public float WheelBase { get; init; } = 2.6f;
@@ -46,6 +49,31 @@ public sealed record CarLook
     public float WheelOffset { get; init; }
 
     public CarExtras Extras { get; init; }
+
+    /// <summary>
+    /// This look with the proportions of a drivable car: body and cabin boxes, wheel radius, track
+    /// and axles, so that the picture matches the colliders and the wheels the physics moves.
+    /// </summary>
+    public CarLook Fit(Vehicles.CarDescription car)
+    {
+        var b = car.Body;
+        var w = car.Wheels;
+        return this with
+        {
+            Width = b.Size.X,
+            BodyHeight = b.Size.Y,
+            Length = b.Size.Z,
+            RideHeight = b.Center.Y - b.Size.Y * 0.5f,
+            CabinWidth = b.CabinSize.X,
+            CabinHeight = b.CabinSize.Y,
+            CabinLength = b.CabinSize.Z,
+            CabinOffset = b.CabinCenter.Z,
+            WheelRadius = w.Radius,
+            Track = w.TrackWidth,
+            WheelBase = w.FrontAxle - w.RearAxle,
+            WheelOffset = (w.FrontAxle + w.RearAxle) * 0.5f,
+        };
+    }
 
     /// <summary>Local position of a wheel centre; <paramref name="left"/> is −X, <paramref name="front"/> is +Z.</summary>
     public System.Numerics.Vector3 WheelPosition(bool left, bool front) =>

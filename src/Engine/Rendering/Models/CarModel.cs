@@ -11,7 +11,9 @@ public sealed record CarParts(GameObject Root, Transform FrontLeft, Transform Fr
 /// <summary>
 /// Builds a car from a <see cref="CarLook"/>: children "Body", "Glass", "Lights", "Shadow" and the
 /// wheels "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR", each a renderer centred on its wheel's
-/// axle (spin it about local X, steer it about local Y). Meshes are made once per look.
+/// axle (spin it about local X, steer it about local Y). <see cref="Dress"/> puts the same look on
+/// a drivable car: its wheel objects ("Wheel FL"… of the vehicle, or "Wheel_FL"…) get the wheel
+/// meshes as children, so they turn and spring with the physics. Meshes are made once per look.
 /// </summary>
 public static class CarModel
 {
@@ -19,7 +21,7 @@ public static class CarModel
 
     sealed record Meshes(Mesh Body, Mesh Glass, Mesh Lights);
 
-    static readonly Dictionary<string, Meshes> Cache = new(StringComparer.Ordinal);
+    static readonly Dictionary<CarLook, Meshes> Cache = new();
 
     /// <summary>A new car object called <paramref name="name"/> (the look's name by default) in the active scene.</summary>
     public static CarParts Create(CarLook look, string? name = null) => Build(look, new GameObject(name ?? look.Name));
@@ -28,10 +30,17 @@ public static class CarModel
     public static CarParts CreateTemplate(CarLook look, string? name = null) => Build(look, GameObject.CreateTemplate(name ?? look.Name));
 
     /// <summary>Adds the car's parts under <paramref name="root"/>.</summary>
-    public static CarParts Build(CarLook look, GameObject root)
+    public static CarParts Build(CarLook look, GameObject root) => Dress(root, look);
+
+    /// <summary>
+    /// Adds the look's body, glass, lamps and shadow under <paramref name="car"/>, and a wheel mesh for
+    /// each wheel: under the car's existing wheel object when it has one (named "Wheel FL"/"Wheel_FL"
+    /// and so on), otherwise on a new child "Wheel_FL"… at the look's wheel position.
+    /// </summary>
+    public static CarParts Dress(GameObject car, CarLook look)
     {
         var m = MeshesOf(look);
-        var t = root.Transform;
+        var t = car.Transform;
         ModelParts.Child(t, "Body", m.Body, ModelMaterials.Paint, Vector3.Zero);
         ModelParts.Child(t, "Glass", m.Glass, ModelMaterials.Glass, Vector3.Zero);
         ModelParts.Child(t, "Lights", m.Lights, ModelMaterials.Glow, Vector3.Zero);
@@ -42,16 +51,23 @@ public static class CarModel
         {
             bool left = i % 2 == 0, front = i < 2;
             var mesh = WheelMesh.Get(look.WheelRadius, look.WheelWidth, look.Rim, left);
-            wheels[i] = ModelParts.Child(t, names[i], mesh, ModelMaterials.Matte, look.WheelPosition(left, front)).Transform;
+            var pivot = t.Find(names[i]) ?? t.Find(names[i].Replace('_', ' '));
+            if (pivot is null) wheels[i] = ModelParts.Child(t, names[i], mesh, ModelMaterials.Matte, look.WheelPosition(left, front)).Transform;
+            else
+            {
+                ModelParts.Child(pivot, "WheelMesh", mesh, ModelMaterials.Matte, Vector3.Zero);
+                wheels[i] = pivot;
+            }
         }
-        return new CarParts(root, wheels[0], wheels[1], wheels[2], wheels[3]);
+        return new CarParts(car, wheels[0], wheels[1], wheels[2], wheels[3]);
     }
 
     static Meshes MeshesOf(CarLook look)
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(look.Name, out var m) || m is null) Cache[look.Name] = m = Make(look);
+            // Keyed by the whole look: a look fitted to a car's proportions gets its own meshes.
+            if (!Cache.TryGetValue(look, out var m)) Cache[look] = m = Make(look);
             return m;
         }
     }
@@ -74,7 +90,7 @@ public static class CarModel
         body.Append(MeshFactory.RoundedBox(new Vector3(l.Width * 0.38f, 0.13f, 0.06f), 0.03f), l.Trim, new Vector3(0, bottom + l.BodyHeight * 0.55f, hl - 0.005f));
 
         // Glass house with a painted roof on top.
-        float cabinW = l.Width * 0.86f;
+        float cabinW = l.CabinWidth > 0 ? l.CabinWidth : l.Width * 0.86f;
         glass.Append(MeshFactory.RoundedBox(new Vector3(cabinW, l.CabinHeight, l.CabinLength), 0.14f, 3, l.CabinTaper), Palette.Glass, new Vector3(0, top + l.CabinHeight * 0.5f - 0.03f, l.CabinOffset));
         if ((l.Extras & CarExtras.RollBar) == 0)
             body.Append(MeshFactory.RoundedBox(new Vector3(cabinW * l.CabinTaper * 0.97f, 0.08f, l.CabinLength * l.CabinTaper * 0.94f), 0.035f), l.Paint, new Vector3(0, top + l.CabinHeight - 0.01f, l.CabinOffset));

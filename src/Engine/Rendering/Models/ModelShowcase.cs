@@ -31,6 +31,9 @@ public static class ModelShowcase
         var police = CarModel.Create(CarLooks.Police).Root;
         police.Transform.Position = new Vector3(2.2f, 0, 35);
         police.Transform.EulerAngles = new Vector3(0, 160, 0);
+        var pickup = CarModel.Create(CarLooks.Pickup).Root;
+        pickup.Transform.Position = new Vector3(-8, 0, 16);
+        pickup.Transform.EulerAngles = new Vector3(0, 100, 0);
         var truck = TruckModel.Create();
         truck.Transform.Position = new Vector3(-9, 0, 30);
         truck.Transform.EulerAngles = new Vector3(0, 20, 0);
