@@ -14,17 +14,29 @@ public static class GameplayScene
 {
     public static void Build(Scene scene, SceneDataLoader loader)
     {
-        HudBuilder.Build();
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new System.Numerics.Vector3(50f, -35f, 0f);
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        GameplayCameras.BuildRig();
+        var (intro1, intro2, intro3) = GameplayCameras.BuildIntroShots();
+
+        var hud = HudBuilder.Build();
+        hud.StartingCamera1 = intro1;
+        hud.StartingCamera2 = intro2;
+        hud.StartingCamera3 = intro3;
+        var spawner = hud.GameObject.AddComponent<VehicleSpawnManager>();
+        spawner.cars.AddRange(PlayerCars.Templates());
+
         var levelsRoot = new GameObject("Levels");
         var manager = levelsRoot.AddComponent<ManagingLevels>();
-        for (int n = 1; n <= ProgressKeys.LevelCount; n++) manager.levels.Add(LoadLevel(n, levelsRoot.Transform, loader));
+        for (int n = 1; n <= ProgressKeys.LevelCount; n++) manager.levels.Add(LoadLevel(LevelFile(n), n, levelsRoot.Transform, loader));
     }
 
     public static string LevelFile(int n) => Path.Combine(ContentFolder.Levels, "level" + n.ToString(CultureInfo.InvariantCulture) + ".json");
 
-    static GameObject LoadLevel(int n, Transform parent, SceneDataLoader loader)
+    /// <summary>The level's root from its file, inactive; or a stand-in that shows the problem.</summary>
+    internal static GameObject LoadLevel(string path, int n, Transform parent, SceneDataLoader loader)
     {
-        string path = LevelFile(n);
         try
         {
             var content = loader.LoadFile(path, parent);
