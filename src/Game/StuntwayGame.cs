@@ -39,12 +39,14 @@ public static class StuntwayGame
         world.Scenes.Register(SplashScene, "Splash", TitleCard.Build);
         world.Scenes.Register(MenuScene, "Menu", QuickLevelMenu.Build);
         world.Scenes.Register(GameplayScene, "Gameplay", scene => Game.GameplayScene.Build(scene, loader));
+        SandboxScene.Register(world);
         return FirstScene(context.Options);
     }
 
     /// <summary>The splash, or straight into a level with --level L [--mode easy|expert].</summary>
     static int FirstScene(HostOptions options)
     {
+        if (options.Has("sandbox")) return SandboxScene.BuildIndex;
         if (!options.Has("level")) return SplashScene;
         var text = options.Get("level");
         if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int level) || level < 1 || level > ProgressKeys.LevelCount)

@@ -18,7 +18,11 @@ public static class SandboxScene
 
     static void Build(Scene scene)
     {
-        Block("Ground", new Vector3(0, -0.5f, 150), new Vector3(200, 1, 400));
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        sun.AddComponent<Light>();
+        var ground = Block("Ground", new Vector3(0, -0.5f, 150), new Vector3(200, 1, 400));
+        ground.GetComponent<MeshRenderer>()!.Material = TrackMaterials.For(TrackSurface.Grass, Color.White, new Vector3(200, 1, 400));
 
         // A 20° ramp, 30 m long, onto a plateau that ends in a 10 m drop.
         float a = 20f * Mathf.Deg2Rad;
@@ -32,7 +36,9 @@ public static class SandboxScene
         // A kicker: a short steep ramp that throws the car into the air.
         var kicker = new GameObject("Kicker");
         kicker.Transform.Position = new Vector3(0, 0, 60);
-        kicker.AddComponent<MeshCollider>().Mesh = Wedge(8, 6, 2.2f);
+        var kick = Wedge(8, 6, 2.2f);
+        kicker.AddComponent<MeshCollider>().Mesh = kick;
+        kicker.AddComponent<MeshRenderer>().Set(kick, TrackMaterials.For(TrackSurface.Hazard, Color.FromHex("#FFB300"), new Vector3(6, 2.2f, 8)));
 
         // A 10 m ledge to drive off.
         Block("Ledge", new Vector3(25, 5, 60), new Vector3(10, 10, 60));
@@ -45,10 +51,14 @@ public static class SandboxScene
         {
             var box = Block("Box" + i, new Vector3(-6 + i * 1.6f, 0.6f, 110), new Vector3(1.2f, 1.2f, 1.2f));
             box.AddComponent<Rigidbody>().Mass = 40f;
+            box.GetComponent<MeshRenderer>()!.Material = Material.Lit(Color.FromHex(i % 2 == 0 ? "#FF7043" : "#42A5F5"));
         }
 
         var driver = new GameObject("SandboxDriver").AddComponent<SandboxDriver>();
-        driver.Cars = CarDescriptionLoader.LoadAll();
+        var catalog = CarCatalog.LoadAll();
+        driver.Cars = catalog.Select(c => c.Tuning).ToList();
+        driver.Looks = catalog.Select(c => c.Look).ToList();
+        driver.Rig = GameplayCameras.BuildRig();
     }
 
     static GameObject Block(string name, Vector3 position, Vector3 size)
@@ -56,6 +66,7 @@ public static class SandboxScene
         var go = new GameObject(name);
         go.Transform.Position = position;
         go.AddComponent<BoxCollider>().Size = size;
+        go.AddComponent<MeshRenderer>().Set(MeshFactory.Box(size), TrackMaterials.For(TrackSurface.Asphalt, Color.White, size));
         return go;
     }
 
@@ -79,7 +90,11 @@ public sealed class SandboxDriver : Component
     static readonly Vector3 StartPosition = new(0, 0.3f, 0);
 
     public IReadOnlyList<CarDescription> Cars = Array.Empty<CarDescription>();
+
+    /// <summary>The cars' looks, in the same order (the sandbox can run without them).</summary>
+    public IReadOnlyList<CarLook> Looks = Array.Empty<CarLook>();
     public int CarIndex;
+    public CameraRig? Rig;
     GameObject? car;
     VehicleController? controller;
 
@@ -128,6 +143,12 @@ public sealed class SandboxDriver : Component
         car.Tag = "Player";
         car.Transform.SetPositionAndRotation(position, rotation);
         controller = car.AddComponent<VehicleController>();
+        if (Looks.Count > index) PlayerCars.Dress(car, Looks[index]);
+        if (Rig?._cn is { } brain)
+        {
+            brain.Follow = car.Transform;
+            brain.LookAt = car.Transform;
+        }
     }
 
     static Quaternion YawOnly(Quaternion q)

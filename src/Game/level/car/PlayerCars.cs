@@ -28,13 +28,19 @@ public static class PlayerCars
         return list;
     }
 
+    /// <summary>Gives a physics car its model; the model's wheels turn with the car's wheels.</summary>
+    public static void Dress(GameObject car, CarLook look)
+    {
+        var vehicle = car.GetComponent<Vehicle>()!;
+        var parts = CarModel.Build(look, car);
+        for (int i = 0; i < 4; i++) vehicle.SetWheelVisual((WheelPosition)i, parts.Wheels[i]);
+    }
+
     public static GameObject Build(CarEntry car)
     {
         var root = CarFactory.Build(car.Tuning, "Car" + car.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), template: true);
         root.Tag = PlayerTag;
-        var vehicle = root.GetComponent<Vehicle>()!;
-        var parts = CarModel.Build(car.Look, root);
-        for (int i = 0; i < 4; i++) vehicle.SetWheelVisual((WheelPosition)i, parts.Wheels[i]);
+        Dress(root, car.Look);
         root.AddComponent<VehicleController>();
         root.AddComponent<Car_Position>();
         root.AddComponent<FlipControl>();
