@@ -6,9 +6,13 @@ namespace Stuntway.Game.Tests.Level;
 public class GoalTriggerTests
 {
     /// <summary>A trigger volume at the origin and a small body with the given tag dropped into it.</summary>
+    // Far from the level's own track and car.
+    static readonly Vector3 Away = new(500, 0, 0);
+
     static (T Trigger, GameObject Body) Setup<T>(string triggerName, string tag, params string[] tags) where T : Component, new()
     {
         var goal = new GameObject(triggerName);
+        goal.Transform.Position = Away;
         goal.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
         goal.GetComponent<BoxCollider>()!.IsTrigger = true;
         var trigger = goal.AddComponent<T>();
@@ -18,7 +22,7 @@ public class GoalTriggerTests
             case CarTrigger ct: ct.tagsToDetect.AddRange(tags); break;
         }
         var body = new GameObject("Body") { Tag = tag };
-        body.Transform.Position = new Vector3(0, 3.5f, 0);
+        body.Transform.Position = Away + new Vector3(0, 3.5f, 0);
         body.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
         body.AddComponent<Rigidbody>();
         return (trigger, body);
@@ -82,8 +86,8 @@ public class GoalTriggerTests
         silent.TriggerEnterEvent.Bind(heard, nameof(Counter.Hit));
 
         var (car, body) = Setup<CarTrigger>("Lap", "Player", "Player");
-        car.Transform.Position = new Vector3(20, 0, 0);
-        body.Transform.Position = new Vector3(20, 3.5f, 0);
+        car.Transform.Position = Away + new Vector3(20, 0, 0);
+        body.Transform.Position = Away + new Vector3(20, 3.5f, 0);
         var enter = car.GameObject.AddComponent<Counter>();
         var exit = new GameObject("exit").AddComponent<Counter>();
         car.TriggerEnterEvent.Bind(enter, nameof(Counter.Hit));

@@ -31,6 +31,8 @@ public sealed class IntroShot : Component
 
     void Place()
     {
+        // The level's content may switch on after this camera does.
+        spawn ??= GameObject.Find(VehicleSpawnManager.SpawnPointName)?.Transform;
         if (spawn is null) return;
         var frame = spawn.Rotation * Rotation.AngleAxis(angle, Vector3.UnitY);
         Transform.Position = spawn.Position + Vector3.Transform(Offset, frame);

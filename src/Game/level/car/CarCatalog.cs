@@ -39,15 +39,7 @@ public static class CarCatalog
         string lookName = Text(model, "look", label, "model.look");
         var baseLook = CarLooks.Player.FirstOrDefault(l => l.Name == lookName)
             ?? throw new CarDataException($"{label}: model.look: no car look is called '{lookName}' (there are {string.Join(", ", CarLooks.Player.Select(l => l.Name))}).");
-        var w = tuning.Wheels;
-        // The model's wheels sit where the physics puts them.
-        var look = baseLook with
-        {
-            WheelRadius = w.Radius,
-            Track = w.TrackWidth,
-            WheelBase = w.FrontAxle - w.RearAxle,
-            WheelOffset = (w.FrontAxle + w.RearAxle) * 0.5f,
-        };
+        var look = baseLook.Fit(tuning); // the model's body and wheels sit where the physics puts them
         if (model.TryGetProperty("paint", out var paint)) look = look with { Paint = Colour(paint, label, "model.paint") };
         if (model.TryGetProperty("accent", out var accent)) look = look with { Accent = Colour(accent, label, "model.accent") };
         return new CarEntry(n, tuning.Name, price,

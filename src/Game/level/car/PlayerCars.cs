@@ -29,12 +29,7 @@ public static class PlayerCars
     }
 
     /// <summary>Gives a physics car its model; the model's wheels turn with the car's wheels.</summary>
-    public static void Dress(GameObject car, CarLook look)
-    {
-        var vehicle = car.GetComponent<Vehicle>()!;
-        var parts = CarModel.Build(look, car);
-        for (int i = 0; i < 4; i++) vehicle.SetWheelVisual((WheelPosition)i, parts.Wheels[i]);
-    }
+    public static void Dress(GameObject car, CarLook look) => CarModel.Dress(car, look);
 
     public static GameObject Build(CarEntry car)
     {
