@@ -36,6 +36,7 @@ public sealed class GameManager : Component
         LevelFailed_Cause = "";
         isExpertMode = isInAir = false;
         LevelNo = 1;
+        CameraRig._instance = null;
     }
 
     // The level's own values (from the level's content file).
