@@ -57,6 +57,10 @@ public static class HudBuilder
         spoke.RaycastTarget = false;
         var marker = UIBuild.Image("Top", hub.Transform, Anchors.Top, new Vector2(0, -6), new Vector2(30, 40), HudStyle.Accent, HudStyle.PillShape);
         marker.RaycastTarget = false;
+        var steering = wheel.GameObject.AddComponent<SteeringWheel>();
+        steering.maximumSteeringAngle = 450f;
+        steering.wheelReleasedSpeed = 200f;
+        steering.wheelImage = hub.Transform;
         ui.steeringWheel = wheel.GameObject;
         wheel.GameObject.SetActive(false);
 
