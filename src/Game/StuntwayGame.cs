@@ -40,6 +40,7 @@ public static class StuntwayGame
         world.Scenes.Register(MenuScene, "Menu", QuickLevelMenu.Build);
         world.Scenes.Register(GameplayScene, "Gameplay", scene => Game.GameplayScene.Build(scene, loader));
         SandboxScene.Register(world);
+        Autopilot.SwitchedOn = context.Options.Has("autopilot");
         return FirstScene(context.Options);
     }
 

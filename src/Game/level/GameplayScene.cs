@@ -27,6 +27,7 @@ public static class GameplayScene
         var spawner = hud.GameObject.AddComponent<VehicleSpawnManager>();
         spawner.cars.AddRange(PlayerCars.Templates());
 
+        if (Autopilot.SwitchedOn) new GameObject("Autopilot").AddComponent<Autopilot>();
         var levelsRoot = new GameObject("Levels");
         var manager = levelsRoot.AddComponent<ManagingLevels>();
         for (int n = 1; n <= ProgressKeys.LevelCount; n++) manager.levels.Add(LoadLevel(LevelFile(n), n, levelsRoot.Transform, loader));
