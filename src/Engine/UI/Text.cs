@@ -11,7 +11,9 @@ namespace Stuntway.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, IHasText
 {
-    string value = "";
+    string? value = "";
+    char[]? chars;
+    int charCount;
     internal TextLayout? layout;
     internal float drawnPixelSize;
     internal int restingFrames;
@@ -21,11 +23,35 @@ public sealed class Text : Graphic, IHasText
     /// <summary>The text shown (never null).</summary>
     public string Value
     {
-        get => value;
-        set => this.value = value ?? "";
+        get => value ??= new string(chars!, 0, charCount);
+        set
+        {
+            this.value = value ?? "";
+            Version++;
+        }
     }
 
-    string IHasText.Text => value;
+    /// <summary>
+    /// Shows these characters without making a string (a clock that changes every frame uses this);
+    /// <see cref="Value"/> builds the string only when someone reads it.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> text)
+    {
+        if (value is null && text.SequenceEqual(chars.AsSpan(0, charCount))) return;
+        if (chars is null || chars.Length < text.Length) chars = new char[Math.Max(16, text.Length * 2)];
+        text.CopyTo(chars);
+        charCount = text.Length;
+        value = null;
+        Version++;
+    }
+
+    /// <summary>The characters shown, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => value is not null ? value.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>Grows whenever the text changes.</summary>
+    public int Version { get; private set; }
+
+    string IHasText.Text => Value;
 
     public float FontSize { get; set; } = 32f;
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
@@ -60,5 +86,5 @@ public sealed class Text : Graphic, IHasText
         layout = null;
     }
 
-    public override string ToString() => $"{Name}: \"{value}\"";
+    public override string ToString() => $"{Name}: \"{Value}\"";
 }

@@ -17,7 +17,8 @@ public sealed class TextLayout
     readonly List<TextLine> lines = new();
 
     // What the lines were built from.
-    string? text;
+    Text? source;
+    int version = -1;
     float maxWidth, maxHeight, requestedSize, minSize, lineSpacing;
     bool wrap, bestFit;
     FontStyle style;
@@ -37,12 +38,13 @@ public sealed class TextLayout
     /// <summary>Rebuilds the lines when anything they depend on changed; true when it did.</summary>
     public bool Update(Text t, UIRect rect, IFontMetrics m)
     {
-        var s = t.Value;
-        if (ReferenceEquals(s, text) && rect.Width == maxWidth && rect.Height == maxHeight && t.FontSize == requestedSize
+        if (ReferenceEquals(t, source) && t.Version == version && rect.Width == maxWidth && rect.Height == maxHeight && t.FontSize == requestedSize
             && t.MinFontSize == minSize && t.LineSpacing == lineSpacing && t.Wrap == wrap && t.BestFit == bestFit
             && t.FontStyle == style && ReferenceEquals(m, metrics))
             return false;
-        text = s;
+        source = t;
+        version = t.Version;
+        var s = t.Chars;
         maxWidth = rect.Width;
         maxHeight = rect.Height;
         requestedSize = t.FontSize;
@@ -86,7 +88,7 @@ public sealed class TextLayout
         return new Vector2(x, top - index * LineHeight);
     }
 
-    void Build(string s, float size, IFontMetrics m)
+    void Build(ReadOnlySpan<char> s, float size, IFontMetrics m)
     {
         lines.Clear();
         Width = 0f;
@@ -151,7 +153,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Adds a line without its trailing spaces, measured again without them.</summary>
-    void Emit(string s, int start, int length, float size, IFontMetrics m)
+    void Emit(ReadOnlySpan<char> s, int start, int length, float size, IFontMetrics m)
     {
         while (length > 0 && s[start + length - 1] == ' ') length--;
         float width = 0f;

@@ -37,6 +37,7 @@ public sealed class GameManager : Component
         isExpertMode = isInAir = false;
         LevelNo = 1;
         CameraRig._instance = null;
+        Autopilot.SwitchedOn = false;
     }
 
     // The level's own values (from the level's content file).
@@ -65,6 +66,7 @@ public sealed class GameManager : Component
     public bool levelfail;
 
     static readonly WaitForSeconds NextFrame = new(0.00001f);
+    readonly char[] clock = new char[32];
 
     protected override void Awake()
     {
@@ -118,12 +120,12 @@ public sealed class GameManager : Component
         if (!isExpertMode)
         {
             startTime += Time.DeltaTime;
-            SetText(uicontroller?.Txt_Timer, FormatTime(startTime));
+            ShowClock(startTime);
         }
         else
         {
             endTime -= Time.DeltaTime;
-            SetText(uicontroller?.Txt_Timer, FormatTime(endTime));
+            ShowClock(endTime);
             if (endTime <= 0f)
             {
                 callLevelFail(TimeoutCause);
@@ -203,14 +205,37 @@ public sealed class GameManager : Component
     /// <summary>"mm : ss : hh"; also keeps the whole seconds in <see cref="intTime"/>. A countdown below zero reads as zero.</summary>
     public string FormatTime(float time)
     {
+        Span<char> text = stackalloc char[32];
+        int n = WriteClock(time, text, out intTime);
+        return new string(text[..n]);
+    }
+
+    /// <summary>The clock on the HUD, written without making a string each frame.</summary>
+    void ShowClock(float time)
+    {
+        int n = WriteClock(time, clock, out intTime);
+        uicontroller?.Txt_Timer?.SetChars(clock.AsSpan(0, n));
+    }
+
+    /// <summary>Writes the clock text of <paramref name="time"/> into <paramref name="dest"/> and returns its length.</summary>
+    static int WriteClock(float time, Span<char> dest, out int whole)
+    {
         if (time < 0f) time = 0f;
-        int whole = (int)time;
-        intTime = whole;
+        whole = (int)time;
         int minutes = whole / 60, seconds = whole % 60;
         float hundredths = time * 100f % 100f;
         if (hundredths > 99f) hundredths = 0f;
         int shown = (int)MathF.Round(hundredths, MidpointRounding.AwayFromZero);
-        return minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + seconds.ToString("00", CultureInfo.InvariantCulture) + " : " + shown.ToString("00", CultureInfo.InvariantCulture);
+        var inv = CultureInfo.InvariantCulture;
+        minutes.TryFormat(dest, out int n, "00", inv);
+        " : ".AsSpan().CopyTo(dest[n..]);
+        n += 3;
+        seconds.TryFormat(dest[n..], out int w, "00", inv);
+        n += w;
+        " : ".AsSpan().CopyTo(dest[n..]);
+        n += 3;
+        shown.TryFormat(dest[n..], out w, "00", inv);
+        return n + w;
     }
 
     // --- sequences ---

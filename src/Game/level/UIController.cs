@@ -301,7 +301,21 @@ public sealed class UIController : Component
         if (Input.GetKey(Key.L)) FireMissile();
         if (Input.GetKey(Key.E)) btn_Respawn();
         if (LevelComplete_Time is not null && Level_Complete is not null && !Level_Complete.ActiveSelf)
-            LevelComplete_Time.Value = "TIME: " + TextTools.RemoveWhitespace(Txt_Timer?.Value ?? "") + ".";
+            WriteCompletionTime(LevelComplete_Time, Txt_Timer is null ? default : Txt_Timer.Chars);
+    }
+
+    readonly char[] timeLabel = new char[48];
+
+    /// <summary>"TIME: " + the clock without its blanks + "." (kept without making strings per frame).</summary>
+    void WriteCompletionTime(Text label, ReadOnlySpan<char> clockText)
+    {
+        const string Prefix = "TIME: ";
+        Prefix.AsSpan().CopyTo(timeLabel);
+        int n = Prefix.Length;
+        foreach (char c in clockText)
+            if (!char.IsWhiteSpace(c) && n < timeLabel.Length - 1) timeLabel[n++] = c;
+        timeLabel[n++] = '.';
+        label.SetChars(timeLabel.AsSpan(0, n));
     }
 
     static PanelTween? PanelAnim(GameObject? panel) => panel?.Transform.Find("Panel_Anim")?.GameObject.GetComponent<PanelTween>();

@@ -178,7 +178,7 @@ public sealed class UIDrawer : IScreenOverlay, IDisposable
 
     void DrawRuns(Text text, TextLayout layout, FontAtlas atlas, in Affine2D map, UIRect rect, Color color, Vector2 offset)
     {
-        var s = text.Value;
+        var s = text.Chars;
         var tex = atlas.Texture;
         batch.Use(tex.Id, map);
         float size = layout.FontSize;
