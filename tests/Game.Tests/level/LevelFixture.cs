@@ -18,12 +18,15 @@ public sealed class LevelFixture : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("level").FullName;
 
-    public LevelFixture(int level = 1, bool expert = false)
+    public LevelFixture(int level = 1, bool expert = false, bool autopilot = false, int car = 0)
     {
         GameManager.ResetProcessState();
         World = new World(7) { RethrowCallbackErrors = true };
         World.Services.Add<IScreen>(new HeadlessScreen(1280, 720, 4096));
-        var options = CommandLine.Parse(new[] { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mode", expert ? "expert" : "easy" }, StuntwayGame.Definition.Options);
+        if (car > 0) World.Store.SetInt(ProgressKeys.SelectedCar, car);
+        var args = new List<string> { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mode", expert ? "expert" : "easy" };
+        if (autopilot) args.Add("--autopilot");
+        var options = CommandLine.Parse(args, StuntwayGame.Definition.Options);
         int first = StuntwayGame.Definition.Configure(World, new HostContext(options, dataDir, null, headless: true));
         AnalyticsService.Sink = Analytics;
         World.Scenes.LoadSceneNow(first);

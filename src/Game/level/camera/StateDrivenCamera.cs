@@ -15,7 +15,7 @@ public sealed class CameraStateShot
 /// by the state the rig's animator is in (the animator's integer "state" drives its transitions), and
 /// blending smoothly when the shot changes. It places the real <see cref="Engine.Camera"/> it drives.
 /// </summary>
-public sealed class StateDrivenCamera : Component
+public sealed class StateDrivenCamera : Component, IOrbitInput
 {
     public Transform? Follow;
     public Transform? LookAt;

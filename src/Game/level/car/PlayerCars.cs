@@ -37,6 +37,7 @@ public static class PlayerCars
         root.Tag = PlayerTag;
         Dress(root, car.Look);
         root.AddComponent<VehicleController>();
+        PlayerCarControls.AddTo(root);
         root.AddComponent<Car_Position>();
         root.AddComponent<FlipControl>();
 

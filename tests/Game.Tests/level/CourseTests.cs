@@ -1,0 +1,27 @@
+namespace Stuntway.Game.Tests.Level;
+
+/// <summary>The first courses driven from spawn to goal by the autopilot, through the real controls.</summary>
+public class CourseTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void The_autopilot_completes_the_course_within_the_expert_time(int level, bool expert)
+    {
+        using var f = new LevelFixture(level, expert, autopilot: true, car: 1);
+        f.Frame();
+        float expertTime = f.Level.endTime;
+        for (int i = 0; i < 60 * 60 && !f.Hud.Level_Complete!.ActiveSelf && !f.Hud.Level_Fail!.ActiveSelf; i++) f.Frame();
+
+        Assert.True(f.Hud.Level_Complete!.ActiveSelf, $"level {level} was not completed");
+        Assert.False(f.Hud.Level_Fail!.ActiveSelf);
+        float used = expert ? expertTime - f.Level.endTime : f.Level.startTime;
+        Assert.InRange(used, 1f, expertTime);
+        Assert.Contains($"Level Completed {level}", f.Analytics.Events);
+        Assert.Equal(1000, SettingsStore.GetInt(ProgressKeys.EarnedCoins));
+    }
+}
