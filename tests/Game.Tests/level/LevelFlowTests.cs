@@ -151,8 +151,10 @@ public class LevelFlowTests
     [Fact]
     public void Stars_light_by_the_clock_when_the_panel_opens()
     {
-        using var f = new LevelFixture(); // level 1: three stars within 50 s, two within 80 s
+        using var f = new LevelFixture();
         f.StartDriving();
+        f.Level._threeStars = 50f;
+        f.Level._twoStars = 80f;
         f.Level.startTime = 60f;
         GameManager.Level_Complete = true;
         f.RunFor(3.2f);
