@@ -59,6 +59,12 @@ public static class SandboxScene
         driver.Cars = catalog.Select(c => c.Tuning).ToList();
         driver.Looks = catalog.Select(c => c.Look).ToList();
         driver.Rig = GameplayCameras.BuildRig();
+
+        var canvas = Stuntway.Engine.UI.UIBuild.Canvas("SandboxHelp");
+        var help = Stuntway.Engine.UI.UIBuild.Text("Keys", canvas.Transform, Stuntway.Engine.UI.Anchors.TopLeft, new Vector2(40, -30), new Vector2(1400, 60),
+            "SANDBOX   W A S D drive · SPACE hand brake · SHIFT boost · 1-7 change car · R back to start", 30f, Color.White,
+            Stuntway.Engine.UI.TextAnchor.MiddleLeft, Stuntway.Engine.UI.FontStyle.Bold);
+        help.ShadowOffset = new Vector2(2, -2);
     }
 
     static GameObject Block(string name, Vector3 position, Vector3 size)

@@ -73,6 +73,7 @@ public sealed class DesktopHost
         try
         {
             dataDir = DataFolder.Resolve(options.DataDir);
+            if (!hasOut) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
             OpenWindow();
             try
             {
@@ -91,7 +92,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            if (hasOut) Log.CloseFile();
+            Log.CloseFile();
         }
     }
 

@@ -21,7 +21,9 @@ public sealed class CameraRig : Component
     public void AssignCar()
     {
         _instance = this;
-        _target = GameManager.GM?.PlayerCar?.Transform;
+        var car = GameManager.GM?.PlayerCar?.Transform;
+        if (car is null) return; // nothing to follow yet: keep what the rig follows
+        _target = car;
         if (_cn is null) return;
         _cn.Follow = _target;
         _cn.LookAt = _target;
