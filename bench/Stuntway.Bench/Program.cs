@@ -4,5 +4,11 @@ namespace Stuntway.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // The window render loop does not fit BenchmarkDotNet: it runs as its own mode.
+        if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -84,4 +84,21 @@ public sealed class WindowTests
         var p = run.Picture("first-look.png");
         Assert.True(p.Count(0, 0, 0.5f, 1, Picture.Reddish) > 2000);
     }
+
+    [WindowFact]
+    public void The_model_showcase_draws_every_model_in_bright_colours_on_grass_under_the_sky()
+    {
+        var run = WindowRun.Scene("showcase", "--screenshot-at", "0.4", "--quit-after", "0.45");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("screenshot-0.4.png");
+        var sky = p.At(640, 10);
+        Assert.True(sky.B > 0.8f && sky.B > sky.R + 0.2f, $"sky is {sky}");
+        Assert.True(p.Count(0, 0.6f, 0.2f, 1, c => c.G > c.R + 0.15f && c.G > c.B + 0.15f) > 20000, "no grass at the lower left");
+        // Car paints: red, yellow, blue and purple bodies, each clearly there.
+        Assert.True(p.Count(0.3f, 0.3f, 0.7f, 0.8f, c => c.R > 0.75f && c.G < 0.35f && c.B < 0.35f) > 300, "no red car");
+        Assert.True(p.Count(0.3f, 0.3f, 0.7f, 0.8f, c => c.R > 0.75f && c.G > 0.6f && c.B < 0.3f) > 300, "no yellow car");
+        Assert.True(p.Count(0.3f, 0.3f, 0.7f, 0.8f, c => c.B > 0.65f && c.R < 0.35f && c.G < 0.6f) > 300, "no blue car");
+        Assert.True(p.Count(0.3f, 0.3f, 0.7f, 0.8f, c => c.R > 0.4f && c.B > 0.6f && c.G < 0.35f) > 100, "no purple car");
+        Assert.DoesNotContain("[error]", File.ReadAllText(run.File("log.txt")));
+    }
 }

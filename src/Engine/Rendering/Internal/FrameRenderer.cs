@@ -7,7 +7,9 @@ namespace Stuntway.Engine.Rendering.Internal;
 /// Draws a whole frame of a world into the window (between BeginDrawing and EndDrawing):
 /// <list type="number">
 /// <item>The scene camera (<see cref="RenderScene.SceneCamera"/>) renders into a target of the
-///   render resolution (<see cref="IScreen.RenderWidth"/> × <see cref="IScreen.RenderHeight"/>).</item>
+///   render resolution (<see cref="IScreen.RenderWidth"/> × <see cref="IScreen.RenderHeight"/>);
+///   when that is the window's size and the camera has no active image effect, straight into the
+///   window instead (one full-screen copy less).</item>
 /// <item>Its enabled <see cref="ImageEffect"/> components redraw that picture, one after another.</item>
 /// <item>Cameras of higher depth draw into their viewport rects over the result.</item>
 /// <item>The result is scaled onto the window; then the screen overlays draw (the UI canvas).</item>
@@ -37,8 +39,15 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
         LastInstances = LastBatches = 0;
 
         var main = scene.SceneCamera;
-        RenderTexture? output = null;
-        if (main is not null)
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (main is not null && rw == screenW && rh == screenH && !HasActiveEffect(main, screen))
+        {
+            pass.Render(world, scene, main, 0, 0, screenW, screenH, scissor: false);
+            Count();
+            RenderOverlayCameras(world, scene, main, screenW, screenH);
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        else if (main is not null)
         {
             targetA.Resize(rw, rh);
             targetB.Resize(rw, rh);
@@ -47,32 +56,17 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
             pass.Render(world, scene, main, 0, 0, rw, rh, scissor: false);
             Count();
             Raylib.EndTextureMode();
-            output = screen.SupportsImageEffects ? RunEffects(main, targetA, targetB) : targetA;
+            var output = screen.SupportsImageEffects ? RunEffects(main, targetA, targetB) : targetA;
 
+            var o = GpuRenderTarget.Of(output);
             CollectOverlayCameras(scene, main);
             if (overlayCameras.Count > 0)
             {
-                var o = GpuRenderTarget.Of(output);
                 Raylib.BeginTextureMode(o.Target);
-                for (int i = 0; i < overlayCameras.Count; i++)
-                {
-                    var cam = overlayCameras[i];
-                    var r = cam.Rect;
-                    int x = (int)MathF.Round(r.X * rw), y = (int)MathF.Round(r.Y * rh);
-                    int w = (int)MathF.Round(r.Width * rw), h = (int)MathF.Round(r.Height * rh);
-                    pass.Render(world, scene, cam, x, y, w, h, scissor: true);
-                    Count();
-                }
+                RenderOverlayCameras(world, scene, main, rw, rh);
                 Raylib.EndTextureMode();
-                overlayCameras.Clear();
             }
-        }
-
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (output is not null)
-        {
-            var tex = GpuRenderTarget.Of(output).Target.Texture;
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Copy(o.Target.Texture, flip: true, screenW, screenH);
         }
         pass.ForgetObjects();
 
@@ -83,6 +77,41 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
             catch (Exception e) { Log.Error($"Screen overlay {overlays[i].GetType().Name} failed: {e.GetType().Name}: {e.Message}"); }
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Cameras of higher depth than the scene camera draw into their rects of a <paramref name="w"/> × <paramref name="h"/> target.</summary>
+    void RenderOverlayCameras(World world, RenderScene scene, Camera main, int w, int h)
+    {
+        if (overlayCameras.Count == 0) CollectOverlayCameras(scene, main);
+        for (int i = 0; i < overlayCameras.Count; i++)
+        {
+            var cam = overlayCameras[i];
+            var r = cam.Rect;
+            int x = (int)MathF.Round(r.X * w), y = (int)MathF.Round(r.Y * h);
+            int cw = (int)MathF.Round(r.Width * w), ch = (int)MathF.Round(r.Height * h);
+            pass.Render(world, scene, cam, x, y, cw, ch, scissor: true);
+            Count();
+        }
+        overlayCameras.Clear();
+    }
+
+    /// <summary>Draws a texture over the whole bound target as it is: no blending, so the picture's alpha does not leak in.</summary>
+    static void Copy(Raylib_cs.Texture2D tex, bool flip, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, flip ? -tex.Height : tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    static bool HasActiveEffect(Camera camera, IScreen screen)
+    {
+        if (!screen.SupportsImageEffects) return false;
+        var comps = camera.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ImageEffect e && e.IsActiveAndEnabled) return true;
+        return false;
     }
 
     void Count()
@@ -149,15 +178,21 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
         var program = material?.Shader is { } shader ? GpuProgram.Of(shader) : null;
         Raylib.BeginTextureMode(dst.Target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // A copy, not a blend: flush first, then draw with blending off. The shader's extra textures are
+        // registered after the flush (a flush forgets them) and bound when its mode ends.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (program is not null)
         {
             Raylib.BeginShaderMode(program.Shader);
             ShaderValues.Apply(program, material!);
         }
-        // Render targets are stored bottom-up: a negative source height keeps the picture upright.
+        // Render targets are stored bottom-up: flipping the source keeps the picture upright.
         float sh = source is RenderTexture ? -src.Height : src.Height;
         Raylib.DrawTexturePro(src, new Rectangle(0, 0, src.Width, sh), new Rectangle(0, 0, dst.Width, dst.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (program is not null) Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
     }
 

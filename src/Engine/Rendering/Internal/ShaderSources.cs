@@ -75,21 +75,25 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky: one full-screen triangle; the view ray is interpolated from its corners (exact on the
+    // far plane), so the fragment shader only normalises it and looks up the gradient.
     public const string SkyVertex = """
         #version 330
-        out vec2 ndc;
+        uniform mat4 invViewProj;
+        out vec3 ray;
         void main()
         {
             vec2 p = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2)) * 2.0 - 1.0;
-            ndc = p;
+            vec4 nearP = invViewProj * vec4(p, -1.0, 1.0);
+            vec4 farP = invViewProj * vec4(p, 1.0, 1.0);
+            ray = farP.xyz / farP.w - nearP.xyz / nearP.w;
             gl_Position = vec4(p, 0.0, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec2 ndc;
-        uniform mat4 invViewProj;
+        in vec3 ray;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyGround;
@@ -99,15 +103,19 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 nearP = invViewProj * vec4(ndc, -1.0, 1.0);
-            vec4 farP = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(farP.xyz / farP.w - nearP.xyz / nearP.w);
+            vec3 dir = normalize(ray);
             float y = dir.y;
             vec3 color = y >= 0.0
-                ? mix(skyHorizon, skyTop, pow(clamp(y, 0.0, 1.0), 0.55))
-                : mix(skyHorizon, skyGround, pow(clamp(-y * 4.0, 0.0, 1.0), 0.7));
-            float s = max(dot(dir, -sunDir), 0.0);
-            color += sunColor * (pow(s, 900.0) * 1.5 + pow(s, 24.0) * 0.18) * sunDisc;
+                ? mix(skyHorizon, skyTop, sqrt(y))
+                : mix(skyHorizon, skyGround, min(-y * 4.0, 1.0));
+            float s = max(dot(dir, -sunDir), 0.0) * sunDisc;
+            if (s > 0.9)
+            {
+                // A glow that starts from nothing at the edge of the branch, and a soft-edged disc.
+                float t = (s - 0.9) * 10.0;
+                float t2 = t * t;
+                color += sunColor * (smoothstep(0.9995, 0.9998, s) * 1.2 + t2 * t2 * 0.3);
+            }
             finalColor = vec4(color, 1.0);
         }
         """;
