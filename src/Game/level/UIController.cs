@@ -298,8 +298,15 @@ public sealed class UIController : Component
 
     protected override void LateUpdate()
     {
+        var input = World.Current.Input;
         if (Input.GetKey(Key.L)) FireMissile();
-        if (Input.GetKey(Key.E)) btn_Respawn();
+        if (Input.GetKey(Key.E) || input.GetGamepadButton(GamepadButton.North)) btn_Respawn();
+        // Desktop shortcuts for the pause and resume buttons.
+        if (Input.GetKeyDown(Key.P) || input.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            if (Btn_Pause is not null && Btn_Pause.ActiveInHierarchy && InGame is not null && InGame.ActiveSelf) _Btn_Pause();
+            else if (Level_Pause is not null && Level_Pause.ActiveInHierarchy && Time.TimeScale == 0f) Btn_Resume();
+        }
         if (LevelComplete_Time is not null && Level_Complete is not null && !Level_Complete.ActiveSelf)
             WriteCompletionTime(LevelComplete_Time, Txt_Timer is null ? default : Txt_Timer.Chars);
     }

@@ -232,4 +232,21 @@ public class LevelFlowTests
             "Started Level6",
         }, f.Analytics.Events);
     }
+
+    [Fact]
+    public void P_pauses_while_driving_and_resumes_while_paused()
+    {
+        using var f = new LevelFixture();
+        f.StartDriving();
+        f.World.Input.SetKey(Key.P, true);
+        f.Frame();
+        f.World.Input.SetKey(Key.P, false);
+        f.Frame();
+        Assert.True(f.Hud.Level_Pause!.ActiveSelf);
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        f.World.Input.SetKey(Key.P, true);
+        f.Frame();
+        f.World.Input.SetKey(Key.P, false);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
 }

@@ -8,8 +8,7 @@ public static class ControlsHelp
         "S / DOWN    brake, reverse   (in the air: nose up)\n" +
         "A D / LEFT RIGHT   steer   (in the air: roll)\n" +
         "SPACE   hand brake        SHIFT   boost\n" +
-        "E   back to checkpoint    P   pause\n" +
-        "ESC   quit panel          F11   full screen";
+        "E   back to checkpoint    P   pause    F11   full screen";
 
     public const string Gamepad =
         "Left stick steer · RT accelerate · LT brake · A hand brake\n" +

@@ -207,14 +207,15 @@ public static class HudBuilder
         PanelButton(card, "Btn_Restart", "RESTART", new Vector2(0, 60), new Vector2(340, 110), HudStyle.Accent, ui, nameof(UIController.Btn_Restart));
         PanelButton(card, "Btn_MainMenu", "MAIN MENU", new Vector2(380, 60), new Vector2(340, 110), HudStyle.TextSoft, ui, nameof(UIController.Btn_MainMenu));
         UIBuild.Text("ControlsTitle", card, Anchors.Top, new Vector2(0, -110), new Vector2(1000, 60), "CONTROLS", HudStyle.Body, HudStyle.Accent, style: FontStyle.Bold);
-        UIBuild.Text("Keyboard", card, Anchors.Top, new Vector2(0, -175), new Vector2(1060, 300), ControlsHelp.Keyboard, HudStyle.Small, HudStyle.Text, TextAnchor.UpperLeft);
-        UIBuild.Text("Gamepad", card, Anchors.Top, new Vector2(0, -480), new Vector2(1060, 110), ControlsHelp.Gamepad, HudStyle.Small, HudStyle.TextSoft, TextAnchor.UpperLeft);
+        UIBuild.Text("Keyboard", card, Anchors.Top, new Vector2(0, -170), new Vector2(1060, 220), ControlsHelp.Keyboard, HudStyle.Small, HudStyle.Text, TextAnchor.UpperLeft);
+        UIBuild.Text("GamepadTitle", card, Anchors.Top, new Vector2(0, -390), new Vector2(1000, 50), "GAMEPAD", HudStyle.Small, HudStyle.Accent, style: FontStyle.Bold);
+        UIBuild.Text("Gamepad", card, Anchors.Top, new Vector2(0, -440), new Vector2(1060, 110), ControlsHelp.Gamepad, HudStyle.Small, HudStyle.TextSoft, TextAnchor.UpperLeft);
         ui.Level_Pause = panel;
     }
 
     static void BuildComplete(UIController ui, Transform root)
     {
-        var (panel, card) = CardPanel("Level_Complete", root, new Vector2(1200, 800), "LEVEL COMPLETE", HudStyle.Go, realTime: true);
+        var (panel, card) = CardPanel("Level_Complete", root, new Vector2(1200, 880), "LEVEL COMPLETE", HudStyle.Go, realTime: true);
         card.GetComponent<PanelTween>()!.EnterOnEnable = true;
         var stars = UIBuild.Element("Stars", card, Anchors.Top, new Vector2(0, -90), new Vector2(700, 200)).Transform;
         var rating = stars.GameObject.AddComponent<StarsCalculate>();
@@ -225,15 +226,15 @@ public static class HudBuilder
             var slot = UIBuild.Image("Slot" + (i + 1), stars, Anchors.Top, new Vector2(x, y), new Vector2(170, 170), HudStyle.StarOff, Sprite.Round());
             slot.RaycastTarget = false;
             var star = UIBuild.Image("Star" + (i + 1), slot.Transform, Anchors.Center, Vector2.Zero, new Vector2(150, 150), HudStyle.Accent, Sprite.Round(6f, Color.FromHex("#FFF2B0")));
-            UIBuild.Text("Label", star.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, "*", 150f, HudStyle.Ink, style: FontStyle.Bold);
+            UIBuild.Text("Label", star.Transform, Anchors.Stretch, new Vector2(0, 4), Vector2.Zero, "★", 120f, Color.White, style: FontStyle.Bold).ShadowOffset = new Vector2(3, -3);
             star.GameObject.SetActive(false);
             rating.Stars.Add(star.GameObject);
         }
         ui.LevelComplete_Time = UIBuild.Text("LevelComplete_Time", card, Anchors.Top, new Vector2(0, -320), new Vector2(1000, 80), "", HudStyle.Heading, HudStyle.Text, style: FontStyle.Bold);
         ui.Txt_Level_Timer = UIBuild.Text("Txt_Level_Timer", card, Anchors.Top, new Vector2(0, -395), new Vector2(1000, 50), "", HudStyle.Small, HudStyle.TextSoft);
-        var coins = UIBuild.Image("CoinsBox", card, Anchors.Top, new Vector2(0, -460), new Vector2(520, 90), HudStyle.CardLight, HudStyle.PillShape);
+        var coins = UIBuild.Image("CoinsBox", card, Anchors.Top, new Vector2(0, -445), new Vector2(520, 90), HudStyle.CardLight, HudStyle.PillShape);
         ui.totalWinCoins = UIBuild.Text("totalWinCoins", coins.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, "", 44f, HudStyle.Accent, style: FontStyle.Bold);
-        PanelButton(card, "Btn_Next", "NEXT", new Vector2(0, 170), new Vector2(480, 120), HudStyle.Go, ui, nameof(UIController.Btn_Next));
+        PanelButton(card, "Btn_Next", "NEXT", new Vector2(0, 165), new Vector2(480, 115), HudStyle.Go, ui, nameof(UIController.Btn_Next));
         PanelButton(card, "Btn_Restart", "RESTART", new Vector2(-370, 40), new Vector2(320, 100), HudStyle.Accent, ui, nameof(UIController.Btn_Restart));
         PanelButton(card, "Btn_LevelSelect", "LEVELS", new Vector2(0, 40), new Vector2(320, 100), HudStyle.Calm, ui, nameof(UIController.Btn_LevelSelect));
         PanelButton(card, "Btn_MainMenu", "MENU", new Vector2(370, 40), new Vector2(320, 100), HudStyle.TextSoft, ui, nameof(UIController.Btn_MainMenu));
