@@ -31,11 +31,13 @@ public static class MeshFactory
     public static Mesh Box(float x, float y, float z, string name = "Box") => Box(new Vector3(x, y, z), name);
 
     /// <summary>
-    /// A box with rounded edges and corners of <paramref name="radius"/> (smooth shading).
+    /// A box with rounded edges and corners of <paramref name="radius"/> (smooth shading), each edge
+    /// turned in <paramref name="segments"/> steps (0 picks by radius: small bevels need fewer).
     /// <paramref name="topScale"/> below 1 narrows the top in x and z (car cabins).
     /// </summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3, float topScale = 1f, string name = "RoundedBox")
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 0, float topScale = 1f, string name = "RoundedBox")
     {
+        if (segments <= 0) segments = radius < 0.05f ? 1 : radius < 0.12f ? 2 : 3;
         var h = size * 0.5f;
         float minHalf = MathF.Min(h.X, MathF.Min(h.Y, h.Z));
         float r = Mathf.Clamp(radius, 0f, minHalf * 0.999f);

@@ -38,11 +38,11 @@ public static class WheelMesh
         var toX = Rotation.Euler(0, 0, -90);
         b.Transform = Matrix4x4.CreateFromQuaternion(toX) * (left ? Matrix4x4.CreateScale(-1, 1, 1) : Matrix4x4.Identity);
         b.Color = Palette.Rubber;
-        b.Append(MeshFactory.Lathe(tyreProfile, 28));
+        b.Append(MeshFactory.Lathe(tyreProfile, 24));
         var keep = b.Transform;
-        b.Append(MeshFactory.Cylinder(rimR, width * 0.86f, 24), Color.Lerp(rim, Palette.Charcoal, 0.35f), Vector3.Zero);
-        b.Append(MeshFactory.Cylinder(rimR * 0.92f, 0.03f, 24), rim, new Vector3(0, hw * 0.86f, 0));
-        b.Append(MeshFactory.Cylinder(rimR * 0.32f, 0.06f, 16), Color.Lerp(rim, Color.White, 0.3f), new Vector3(0, hw * 0.86f + 0.02f, 0));
+        b.Append(MeshFactory.Cylinder(rimR, width * 0.86f, 18), Color.Lerp(rim, Palette.Charcoal, 0.35f), Vector3.Zero);
+        b.Append(MeshFactory.Cylinder(rimR * 0.92f, 0.03f, 18), rim, new Vector3(0, hw * 0.86f, 0));
+        b.Append(MeshFactory.Cylinder(rimR * 0.32f, 0.06f, 12), Color.Lerp(rim, Color.White, 0.3f), new Vector3(0, hw * 0.86f + 0.02f, 0));
         for (int k = 0; k < 5; k++)
         {
             var spin = Rotation.AngleAxis(k * 72f, Vector3.UnitY);
