@@ -16,6 +16,7 @@ public static class TrackMaterials
         {
             TrackSurface.Paint => Vector2.One,
             TrackSurface.Checker => new Vector2(MathF.Max(1f, size.X / 2f), MathF.Max(1f, size.Z / 2f)),
+            TrackSurface.AsphaltLanes => new Vector2(1f, MathF.Max(1f, size.Z / 10f)), // one set of lane marks across the road
             _ => new Vector2(MathF.Max(1f, size.X / 8f), MathF.Max(1f, size.Z / 8f)),
         };
         var key = (surface, tint, tiles);
