@@ -67,4 +67,39 @@ public class SceneHelperTests
         w.RunFor(1f);
         Assert.Equal(60f, p.Transform.EulerAngles.Y, 0);
     }
+
+    [Fact]
+    public void Free_look_turns_with_the_pointer_and_eases_back_and_never_pitches_past_45()
+    {
+        using var w = new World { RethrowCallbackErrors = true };
+        var cam = new GameObject("Cam").AddComponent<CameraController>();
+        cam.Transform.EulerAngles = new Vector3(80f, 0f, 0f);
+        cam.Rotate(10f, 0f);
+        w.Frame(Frames.Step);
+        Assert.Equal(45f, cam.Transform.EulerAngles.X, 1);
+        float turned = cam.Transform.EulerAngles.Y;
+        Assert.InRange(turned, 8f, 10f);
+        w.Run(120);
+        Assert.True(MathF.Abs(cam._xRotation) < 0.01f);
+    }
+
+    [Fact]
+    public void V_and_C_show_and_hide_the_hud_and_the_pointer()
+    {
+        using var w = new World { RethrowCallbackErrors = true };
+        var canvas = new GameObject("Canvas");
+        var toggle = new GameObject("Toggle").AddComponent<ShowHideMouse>();
+        toggle._Canvas = canvas;
+        w.Frame(Frames.Step);
+        var group = canvas.GetComponent<Stuntway.Engine.UI.CanvasGroup>()!;
+        w.Input.SetKey(Key.C, true);
+        w.Frame(Frames.Step);
+        Assert.Equal(0.001f, group.Alpha);
+        Assert.False(w.Input.CursorVisible);
+        w.Input.SetKey(Key.C, false);
+        w.Input.SetKey(Key.V, true);
+        w.Frame(Frames.Step);
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(w.Input.CursorVisible);
+    }
 }

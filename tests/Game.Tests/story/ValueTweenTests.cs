@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.UI;
 
 namespace Stuntway.Game.Tests.Story;
 
@@ -84,5 +85,26 @@ public class ValueTweenTests
         GameObject.Destroy(t.GameObject);
         w.Run(2);
         Assert.Equal(0, TweenRunner.Current.Count);
+    }
+
+    [Fact]
+    public void UI_tweens_move_anchored_positions_and_fade_colours()
+    {
+        using var w = new World();
+        var canvas = UIBuild.Canvas("C");
+        var img = UIBuild.Image("I", canvas.Transform, Anchors.Center, new Vector2(0, 0), new Vector2(10, 10), Color.White);
+        var txt = UIBuild.Text("T", canvas.Transform, Anchors.Center, Vector2.Zero, new Vector2(10, 10), "hi");
+        ValueTween.AnchorTo(img.RectTransform, new Vector2(100, 50), 1f).WithEase(EaseType.Linear);
+        ValueTween.AnchorXTo(txt.RectTransform, -40f, 1f).WithEase(EaseType.Linear).StartingAt(40f);
+        ValueTween.FadeTo(img, 0f, 1f).WithEase(EaseType.Linear);
+        ValueTween.FadeTo(txt, 0.5f, 1f).InRealTime();
+        Assert.Equal(40f, txt.RectTransform.AnchoredPosition.X);
+        w.RunFor(0.5f);
+        Assert.True(Vector2.Distance(new Vector2(50, 25), img.RectTransform.AnchoredPosition) < 0.01f);
+        Assert.Equal(0.5f, img.Color.A, 2);
+        w.RunFor(0.6f);
+        Assert.Equal(-40f, txt.RectTransform.AnchoredPosition.X);
+        Assert.Equal(0f, img.Color.A);
+        Assert.Equal(0.5f, txt.Color.A);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.UI;
 
 namespace Stuntway.Game;
 
@@ -33,6 +34,18 @@ public static class ValueTween
         Play(new Vector3Tween(t, () => t.LocalScale, v => t.LocalScale = v, end, duration));
 
     public static Tween ScaleTo(Transform t, float end, float duration) => ScaleTo(t, new Vector3(end), duration);
+
+    /// <summary>A UI element's anchored position.</summary>
+    public static Tween AnchorTo(RectTransform rect, Vector2 end, float duration) =>
+        Play(new Vector2Tween(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, duration));
+
+    /// <summary>A UI element's anchored x.</summary>
+    public static Tween AnchorXTo(RectTransform rect, float end, float duration) =>
+        Play(new FloatTween(rect, () => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x }, end, duration));
+
+    /// <summary>The alpha of an image's or a text's colour (0 to 1).</summary>
+    public static Tween FadeTo(Graphic graphic, float end, float duration) =>
+        Play(new FloatTween(graphic, () => graphic.Color.A, a => graphic.Color = graphic.Color with { A = a }, Mathf.Clamp01(end), duration));
 
     /// <summary>Shakes a position about where it stands (strength per axis), settling back at the end.</summary>
     public static Tween ShakePosition(Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
