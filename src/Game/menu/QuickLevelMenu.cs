@@ -52,7 +52,7 @@ public sealed class QuickLevelMenu : Component
     {
         var canvas = UIBuild.Canvas("Menu");
         var root = canvas.Transform;
-        UIBuild.Image("Backdrop", root, Anchors.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.Ink, Sprite.Panel(0f, 0f, null, Color.FromHex("#1D2C4A"), Color.FromHex("#0A0F18")));
+        UIBuild.Image("Backdrop", root, Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.White, Sprite.Panel(0f, 0f, null, Color.FromHex("#23385E"), Color.FromHex("#0A0F18")));
         var menu = canvas.GameObject.AddComponent<QuickLevelMenu>();
         UIBuild.Text("Title", root, Anchors.Top, new Vector2(0, -60), new Vector2(1400, 140), "STUNTWAY", 120f, HudStyle.Accent, style: FontStyle.Bold);
         menu.Coins = UIBuild.Text("Coins", root, Anchors.TopRight, new Vector2(-60, -60), new Vector2(500, 80), "", 44f, HudStyle.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
@@ -63,7 +63,7 @@ public sealed class QuickLevelMenu : Component
         var expert = UIBuild.Button("Expert", root, Anchors.Top, new Vector2(220, -310), new Vector2(380, 100), "EXPERT", HudStyle.Stop, HudStyle.ButtonShape, 40f, HudStyle.Ink);
         expert.OnClick.Bind(menu, nameof(SetMode), true);
 
-        var grid = UIBuild.Element("LevelGrid", root, Anchors.Center, new Vector2(0, -120), new Vector2(1300, 560)).Transform;
+        var grid = UIBuild.Element("LevelGrid", root, Anchors.Center, new Vector2(0, -190), new Vector2(1300, 560)).Transform;
         for (int i = 0; i < ProgressKeys.LevelCount; i++)
         {
             int col = i % 5, row = i / 5;
@@ -71,8 +71,8 @@ public sealed class QuickLevelMenu : Component
             string label = (i + 1).ToString(CultureInfo.InvariantCulture);
             var b = UIBuild.Button("Level" + label, grid, Anchors.Center, pos, new Vector2(200, 150), label, HudStyle.Card, HudStyle.CardShape, 64f, HudStyle.Text);
             b.OnClick.Bind(menu, nameof(PlayLevel), i + 1);
-            var lockIcon = UIBuild.Image("lock", b.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.FromHex("#000000A0"), HudStyle.CardShape);
-            UIBuild.Text("Text", lockIcon.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, "LOCKED", 30f, HudStyle.TextSoft, style: FontStyle.Bold);
+            var lockIcon = UIBuild.Image("lock", b.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.FromHex("#000000B0"), HudStyle.CardShape);
+            UIBuild.Text("Text", lockIcon.Transform, Anchors.StretchBottom, new Vector2(0, 10), new Vector2(0, 40), "LOCKED", 24f, HudStyle.TextSoft, style: FontStyle.Bold);
             lockIcon.RaycastTarget = false;
             menu.Levels.Add(b);
         }

@@ -19,7 +19,7 @@ public sealed class TitleCard : Component
     public static void Build(Scene scene)
     {
         var canvas = UIBuild.Canvas("Splash");
-        UIBuild.Image("Backdrop", canvas.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.Ink);
+        UIBuild.Image("Backdrop", canvas.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.White, Sprite.Panel(0f, 0f, null, Color.FromHex("#23385E"), Color.FromHex("#0A0F18")));
         UIBuild.Text("Title", canvas.Transform, Anchors.Center, Vector2.Zero, new Vector2(1400, 200), "STUNTWAY", 150f, HudStyle.Accent, style: FontStyle.Bold);
         canvas.GameObject.AddComponent<TitleCard>();
         BuildConsent(canvas.Transform);
@@ -39,7 +39,7 @@ public sealed class TitleCard : Component
         Choice(card.Transform, "No", "NO", new Vector2(0, 150), HudStyle.Stop, consent, nameof(ConsentScript.No));
         Choice(card.Transform, "Decline", "ASK LATER", new Vector2(400, 150), HudStyle.TextSoft, consent, nameof(ConsentScript.Decline));
         Choice(card.Transform, "Privacy", "PRIVACY POLICY", new Vector2(-220, 40), HudStyle.Calm, consent, nameof(ConsentScript.OpenPrivacyPolicy));
-        Choice(card.Transform, "Quit", "QUIT", new Vector2(220, 40), HudStyle.CardLight, consent, nameof(ConsentScript.QuitGame));
+        Choice(card.Transform, "Quit", "QUIT", new Vector2(220, 40), Color.FromHex("#8C98AE"), consent, nameof(ConsentScript.QuitGame));
     }
 
     static void Choice(Transform card, string name, string label, Vector2 pos, Color color, Component target, string operation)
