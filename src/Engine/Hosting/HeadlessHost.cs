@@ -38,21 +38,13 @@ public static class HeadlessHost
             world.Scenes.LoadSceneNow(first);
 
             var runner = script is null ? null : new ScenarioRunner(script, world, new TypeDirectory(game.ScriptAssemblies), outDir);
-            long frame = 0;
-            while (true)
+            try
             {
-                double now = frame * (double)FrameStep;
-                if (options.QuitAfter is double q && now >= q - 1e-9) return 0;
-                if (runner is not null)
-                {
-                    var status = runner.BeforeFrame(now);
-                    if (status == ScenarioRunner.Status.Failed) return 1;
-                    if (status == ScenarioRunner.Status.Ended) return 0;
-                }
-                world.Frame(FrameStep);
-                frame++;
-                if (world.QuitRequested) return 0;
-                if (runner is not null && runner.Finished && options.QuitAfter is null) return 0;
+                return Loop(world, runner, options);
+            }
+            finally
+            {
+                ApplicationState.Of(world).NotifyQuitting();
             }
         }
         catch (CommandLine.UsageException e)
@@ -68,6 +60,26 @@ public static class HeadlessHost
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    static int Loop(World world, ScenarioRunner? runner, HostOptions options)
+    {
+        long frame = 0;
+        while (true)
+        {
+            double now = frame * (double)FrameStep;
+            if (options.QuitAfter is double q && now >= q - 1e-9) return 0;
+            if (runner is not null)
+            {
+                var status = runner.BeforeFrame(now);
+                if (status == ScenarioRunner.Status.Failed) return 1;
+                if (status == ScenarioRunner.Status.Ended) return 0;
+            }
+            world.Frame(FrameStep);
+            frame++;
+            if (world.QuitRequested) return 0;
+            if (runner is not null && runner.Finished && options.QuitAfter is null) return 0;
         }
     }
 }

@@ -40,6 +40,7 @@ public static class PlayerCars
         PlayerCarControls.AddTo(root);
         root.AddComponent<Car_Position>();
         root.AddComponent<FlipControl>();
+        root.AddComponent<EngineSound>();
 
         // Over the roof: touches something only when the car lies on its back.
         var reset = GameObject.CreateTemplate("ResetVolume");
