@@ -3,7 +3,10 @@ namespace Stuntway.Game.Tests.Level;
 /// <summary>The first courses driven from spawn to goal by the autopilot, through the real controls.</summary>
 public class CourseTests
 {
+    public static IEnumerable<object[]> LaterLevels() => Enumerable.Range(4, 12).Select(n => new object[] { n, false });
+
     [Theory]
+    [MemberData(nameof(LaterLevels))]
     [InlineData(1, false)]
     [InlineData(1, true)]
     [InlineData(2, false)]
