@@ -2,73 +2,43 @@ using System.Numerics;
 
 namespace Stuntway.Game;
 
-/// <summary>A tween of one float property reached through a getter and a setter.</summary>
-public sealed class FloatTween : Tween
+/// <summary>A tween of one property (a number, a 2D or a 3D value) reached through a getter and a setter.</summary>
+public sealed class PropertyTween<T> : Tween where T : struct
 {
-    readonly Func<float> get;
-    readonly Action<float> set;
-    readonly float end;
-    float start;
+    readonly Func<T> get;
+    readonly Action<T> set;
+    readonly Func<T, T, float, T> lerp;
+    readonly Func<float, T> fromNumber;
+    readonly T end;
+    T start;
 
-    public FloatTween(object? target, Func<float> get, Action<float> set, float end, float duration) : base(target, duration)
+    /// <param name="lerp">Unclamped interpolation (eased progress may overshoot).</param>
+    /// <param name="fromNumber">The value a one-number start stands for (both or all three axes).</param>
+    public PropertyTween(object? target, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp, Func<float, T> fromNumber)
+        : base(target, duration)
     {
         this.get = get;
         this.set = set;
         this.end = end;
+        this.lerp = lerp;
+        this.fromNumber = fromNumber;
     }
 
     protected override void CaptureStart() => start = get();
-    protected override void SetStart(float value) { start = value; set(value); }
+    protected override void SetStart(float value) { start = fromNumber(value); set(start); }
     protected override void Restart() => set(start);
-    protected override void Apply(float k) => set(start + (end - start) * k);
+    protected override void Apply(float k) => set(lerp(start, end, k));
 }
 
-/// <summary>A tween of a 2D property (a UI element's anchored position).</summary>
-public sealed class Vector2Tween : Tween
+/// <summary>The interpolations the property tweens use.</summary>
+public static class TweenLerp
 {
-    readonly Func<Vector2> get;
-    readonly Action<Vector2> set;
-    readonly Vector2 end;
-    Vector2 start;
-
-    public Vector2Tween(object? target, Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration) : base(target, duration)
-    {
-        this.get = get;
-        this.set = set;
-        this.end = end;
-    }
-
-    protected override void CaptureStart() => start = get();
-
-    /// <summary>One number starts both axes.</summary>
-    protected override void SetStart(float value) { start = new Vector2(value); set(start); }
-
-    protected override void Restart() => set(start);
-    protected override void Apply(float k) => set(start + (end - start) * k);
-}
-
-/// <summary>A tween of a 3D property (position, scale).</summary>
-public sealed class Vector3Tween : Tween
-{
-    readonly Func<Vector3> get;
-    readonly Action<Vector3> set;
-    readonly Vector3 end;
-    Vector3 start;
-
-    public Vector3Tween(object? target, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) : base(target, duration)
-    {
-        this.get = get;
-        this.set = set;
-        this.end = end;
-    }
-
-    protected override void CaptureStart() => start = get();
-
-    /// <summary>One number starts all three axes (a uniform scale).</summary>
-    protected override void SetStart(float value) { start = new Vector3(value); set(start); }
-
-    protected override void Restart() => set(start);
-    protected override void Apply(float k) => set(start + (end - start) * k);
+    public static readonly Func<float, float, float, float> Number = static (a, b, k) => a + (b - a) * k;
+    public static readonly Func<Vector2, Vector2, float, Vector2> Vector2 = static (a, b, k) => a + (b - a) * k;
+    public static readonly Func<Vector3, Vector3, float, Vector3> Vector3 = static (a, b, k) => a + (b - a) * k;
+    public static readonly Func<float, float> SameNumber = static v => v;
+    public static readonly Func<float, System.Numerics.Vector2> Both = static v => new System.Numerics.Vector2(v);
+    public static readonly Func<float, System.Numerics.Vector3> All = static v => new System.Numerics.Vector3(v);
 }
 
 /// <summary>Shakes a position around where it stood, settling back at the end.</summary>

@@ -17,35 +17,44 @@ public static class ValueTween
         return t;
     }
 
+    static PropertyTween<float> Number(object target, Func<float> get, Action<float> set, float end, float duration) =>
+        new(target, get, set, end, duration, TweenLerp.Number, TweenLerp.SameNumber);
+
+    static PropertyTween<Vector2> Flat(object target, Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration) =>
+        new(target, get, set, end, duration, TweenLerp.Vector2, TweenLerp.Both);
+
+    static PropertyTween<Vector3> Solid(object target, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
+        new(target, get, set, end, duration, TweenLerp.Vector3, TweenLerp.All);
+
     /// <summary>Any float property.</summary>
     public static Tween To(object target, Func<float> get, Action<float> set, float end, float duration) =>
-        Play(new FloatTween(target, get, set, end, duration));
+        Play(Number(target, get, set, end, duration));
 
     public static Tween MoveTo(Transform t, Vector3 end, float duration) =>
-        Play(new Vector3Tween(t, () => t.Position, v => t.Position = v, end, duration));
+        Play(Solid(t, () => t.Position, v => t.Position = v, end, duration));
 
     public static Tween LocalMoveXTo(Transform t, float end, float duration) =>
-        Play(new FloatTween(t, () => t.LocalPosition.X, x => t.LocalPosition = t.LocalPosition with { X = x }, end, duration));
+        Play(Number(t, () => t.LocalPosition.X, x => t.LocalPosition = t.LocalPosition with { X = x }, end, duration));
 
     public static Tween LocalMoveYTo(Transform t, float end, float duration) =>
-        Play(new FloatTween(t, () => t.LocalPosition.Y, y => t.LocalPosition = t.LocalPosition with { Y = y }, end, duration));
+        Play(Number(t, () => t.LocalPosition.Y, y => t.LocalPosition = t.LocalPosition with { Y = y }, end, duration));
 
     public static Tween ScaleTo(Transform t, Vector3 end, float duration) =>
-        Play(new Vector3Tween(t, () => t.LocalScale, v => t.LocalScale = v, end, duration));
+        Play(Solid(t, () => t.LocalScale, v => t.LocalScale = v, end, duration));
 
     public static Tween ScaleTo(Transform t, float end, float duration) => ScaleTo(t, new Vector3(end), duration);
 
     /// <summary>A UI element's anchored position.</summary>
     public static Tween AnchorTo(RectTransform rect, Vector2 end, float duration) =>
-        Play(new Vector2Tween(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, duration));
+        Play(Flat(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, duration));
 
     /// <summary>A UI element's anchored x.</summary>
     public static Tween AnchorXTo(RectTransform rect, float end, float duration) =>
-        Play(new FloatTween(rect, () => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x }, end, duration));
+        Play(Number(rect, () => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x }, end, duration));
 
     /// <summary>The alpha of an image's or a text's colour (0 to 1).</summary>
     public static Tween FadeTo(Graphic graphic, float end, float duration) =>
-        Play(new FloatTween(graphic, () => graphic.Color.A, a => graphic.Color = graphic.Color with { A = a }, Mathf.Clamp01(end), duration));
+        Play(Number(graphic, () => graphic.Color.A, a => graphic.Color = graphic.Color with { A = a }, Mathf.Clamp01(end), duration));
 
     /// <summary>Shakes a position about where it stands (strength per axis), settling back at the end.</summary>
     public static Tween ShakePosition(Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
