@@ -5,6 +5,12 @@ public interface IFixedStepSystem
 {
     /// <summary>One step of <paramref name="dt"/> seconds, after every component's FixedUpdate.</summary>
     void FixedStep(float dt);
+
+    /// <summary>Once per frame before its physics steps (none may follow).</summary>
+    void BeforeSteps() { }
+
+    /// <summary>Once per frame after its physics steps, before the updates.</summary>
+    void AfterSteps() { }
 }
 
 /// <summary>A world-wide system with per-frame moments (input polling, tweens, audio, animation…).</summary>

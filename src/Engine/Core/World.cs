@@ -12,7 +12,8 @@ namespace Stuntway.Engine;
 /// <item>Start of every component enabled since the last frame (before its first update).</item>
 /// <item>Physics steps, as many as the scaled time owes (0.02 s each): FixedUpdate of every component,
 ///   then each fixed-step system (the physics world steps and reports trigger enter/stay/exit and
-///   collisions), then Start of components enabled during the step.</item>
+///   collisions), then Start of components enabled during the step. Around the steps, bodies that
+///   interpolate are put back at their physics pose and then shown between their last two poses.</item>
 /// <item>Update of every component.</item>
 /// <item>Sequences resume (one-frame, scaled and real waits that are over), then delayed calls that are due.</item>
 /// <item>LateUpdate of every component (after all updates).</item>
@@ -106,6 +107,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < frameSystems.Count; i++) frameSystems[i].BeginFrame();
         RunStarts();
 
+        for (int i = 0; i < fixedSystems.Count; i++) fixedSystems[i].BeforeSteps();
         while (Time.TakeFixedStep())
         {
             Time.InFixedStep = true;
@@ -120,6 +122,7 @@ public sealed class World : IDisposable
             }
             RunStarts();
         }
+        for (int i = 0; i < fixedSystems.Count; i++) fixedSystems[i].AfterSteps();
 
         updates.Run();
         Sequences.ResumeDue();

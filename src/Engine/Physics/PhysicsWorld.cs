@@ -94,6 +94,19 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     // --- the step ---
 
+    public void BeforeSteps()
+    {
+        if (disposed) return;
+        for (int i = 0; i < movers.Count; i++) movers[i].RestorePhysicsPose();
+    }
+
+    public void AfterSteps()
+    {
+        if (disposed) return;
+        float alpha = Mathf.Clamp01((float)(world.Time.fixedAccumulator / GameTime.FixedDeltaTime));
+        for (int i = 0; i < movers.Count; i++) movers[i].ShowInterpolatedPose(alpha);
+    }
+
     public void FixedStep(float dt)
     {
         if (disposed) return;

@@ -43,6 +43,12 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Shows a moving body between its last two physics poses, so it moves smoothly at any frame rate.
+    /// Code in updates then reads the shown pose; physics steps and FixedUpdate always see the physics pose.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     /// <summary>Linear drag (see the class notes for its meaning).</summary>
     public float Drag { get => drag; set => drag = Math.Max(0f, value); }
 

@@ -147,6 +147,7 @@ public sealed class SandboxDriver : Component
         CarIndex = index;
         car = CarFactory.Build(Cars[index], "Car" + (index + 1));
         car.Tag = "Player";
+        car.GetComponent<Rigidbody>()!.Interpolate = true;
         car.Transform.SetPositionAndRotation(position, rotation);
         controller = car.AddComponent<VehicleController>();
         if (Looks.Count > index) PlayerCars.Dress(car, Looks[index]);

@@ -20,6 +20,12 @@ internal sealed class PhysicsBody
     internal int scanOrder = -1;
     Vector3 velocityBefore, angularBefore, centreBefore;
 
+    // Interpolation: the last two physics poses of the owner's transform, and the version of the shown pose.
+    Vector3 previousPosition, physicsPosition;
+    Quaternion previousRotation = Quaternion.Identity, physicsRotation = Quaternion.Identity;
+    bool posesKnown;
+    int shownVersion = int.MinValue;
+
     public PhysicsBody(PhysicsWorld world, GameObject owner, Rigidbody? rigidbody)
     {
         this.world = world;
@@ -212,6 +218,7 @@ internal sealed class PhysicsBody
     {
         if (Body is null) return;
         var t = Owner.Transform;
+        posesKnown = false;
         var rot = t.Rotation;
         Body.Position = t.Position + Vector3.Transform(CenterOfMassLocal, rot);
         Body.Orientation = rot;
@@ -233,6 +240,52 @@ internal sealed class PhysicsBody
         t.Rotation = rot;
         t.Position = (Vector3)b.Position - Vector3.Transform(CenterOfMassLocal, rot);
         SyncedVersion = t.Version;
+        RememberPose(t.Position, t.Rotation);
+    }
+
+    bool Interpolating => Rigidbody is { Interpolate: true } && IsDynamic && Body is not null;
+
+    void RememberPose(Vector3 position, Quaternion rotation)
+    {
+        if (!posesKnown)
+        {
+            previousPosition = position;
+            previousRotation = rotation;
+            posesKnown = true;
+        }
+        else
+        {
+            previousPosition = physicsPosition;
+            previousRotation = physicsRotation;
+        }
+        physicsPosition = position;
+        physicsRotation = rotation;
+    }
+
+    /// <summary>Before a frame's steps: the transform goes back to the physics pose, unless game code moved it since it was shown.</summary>
+    public void RestorePhysicsPose()
+    {
+        if (!Interpolating || !posesKnown) return;
+        var t = Owner.Transform;
+        if (t.Version != shownVersion)
+        {
+            posesKnown = false; // moved by game code: start over from where it was put
+            return;
+        }
+        t.SetPositionAndRotation(physicsPosition, physicsRotation);
+        SyncedVersion = t.Version;
+    }
+
+    /// <summary>After a frame's steps: shows the pose <paramref name="alpha"/> of the way from the previous physics pose to the last.</summary>
+    public void ShowInterpolatedPose(float alpha)
+    {
+        if (!Interpolating || !posesKnown) return;
+        var t = Owner.Transform;
+        if (t.Version != SyncedVersion) return; // game code moved it after the step
+        if (!Body!.IsActive) alpha = 1f; // asleep: it rests where physics left it
+        t.SetPositionAndRotation(Vector3.Lerp(previousPosition, physicsPosition, alpha), Quaternion.Slerp(previousRotation, physicsRotation, alpha));
+        // Queries must not take the shown pose for a move by game code.
+        shownVersion = SyncedVersion = t.Version;
     }
 
     public void Destroy()

@@ -35,6 +35,7 @@ public static class PlayerCars
     {
         var root = CarFactory.Build(car.Tuning, "Car" + car.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), template: true);
         root.Tag = PlayerTag;
+        root.GetComponent<Rigidbody>()!.Interpolate = true; // smooth under the chase camera
         Dress(root, car.Look);
         root.AddComponent<VehicleController>();
         PlayerCarControls.AddTo(root);
