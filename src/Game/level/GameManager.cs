@@ -88,8 +88,15 @@ public sealed class GameManager : Component
 
     static T? FindObjectOfType<T>(bool includeInactive) where T : class => World.Current.FindObjectOfType<T>(includeInactive);
 
+    /// <summary>The Expert countdown's length at the start of the level.</summary>
+    public float expertTimeAllowed { get; private set; }
+
+    /// <summary>Whole seconds the level has taken so far: the Easy clock, or the Expert time used.</summary>
+    public int SecondsUsed => isExpertMode ? (int)MathF.Max(0f, expertTimeAllowed - endTime) : (int)startTime;
+
     protected override void Start()
     {
+        expertTimeAllowed = endTime;
         if (!Activatecheck) return;
         vehicleIndex = SettingsStore.GetInt(ProgressKeys.SelectedCar, 0);
         StartSequence(SpawnCar());

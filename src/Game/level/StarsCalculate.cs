@@ -16,7 +16,8 @@ public sealed class StarsCalculate : Component
     {
         var gm = GameManager.GM;
         if (gm is null) return;
-        levelTime = gm.intTime;
+        // The clock's whole seconds; in Expert the clock shows the time left, so a level is rated by the time it took.
+        levelTime = GameManager.isExpertMode ? gm.SecondsUsed : gm.intTime;
         int lit = StarsFor(levelTime, gm._threeStars, gm._twoStars);
         for (int i = 0; i < Stars.Count && i < lit; i++) Stars[i]?.SetActive(true);
     }

@@ -162,6 +162,22 @@ public class LevelFlowTests
         Assert.Equal(new[] { true, true, false }, stars.Stars.Select(s => s.ActiveSelf));
     }
 
+    [Fact]
+    public void Expert_runs_are_rated_by_the_time_they_took()
+    {
+        using var f = new LevelFixture(expert: true);
+        f.StartDriving();
+        f.Level._threeStars = 10f;
+        f.Level._twoStars = 20f;
+        f.Level.timer(false);
+        f.Level.endTime = f.Level.expertTimeAllowed - 15f; // 15 s used, the rest left on the clock
+        GameManager.Level_Complete = true;
+        f.RunFor(3.2f);
+        var stars = f.Hud.Level_Complete!.GetComponentInChildren<StarsCalculate>()!;
+        Assert.Equal(15, stars.levelTime);
+        Assert.Equal(new[] { true, true, false }, stars.Stars.Select(s => s.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(1, 2, "Gameplay", "")]
     [InlineData(15, 15, "Menu", "LevelSelect")] // after the last level the menu's level selection opens
