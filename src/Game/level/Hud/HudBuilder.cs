@@ -87,6 +87,22 @@ public static class HudBuilder
         ui.CarButtons = Sprite.Panel(24f, 4f, HudStyle.Accent, name: "CarButtons");
         RoundButton("SwitchControl", t, Anchors.Right, new Vector2(-40, 20), "WHEEL", ui, nameof(UIController.switchControl), 22f);
 
+        // Speed, bottom centre.
+        var gauge = UIBuild.Image("Speed", t, Anchors.Bottom, new Vector2(0, 40), new Vector2(230, 230), HudStyle.Card, Sprite.Round());
+        var dial = UIBuild.Image("Dial", gauge.Transform, Anchors.Stretch, Vector2.Zero, new Vector2(-24, -24), HudStyle.Accent, Sprite.Round());
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillOrigin = FillOrigin.Bottom;
+        dial.FillAmount = 0f;
+        var hole = UIBuild.Image("Hole", gauge.Transform, Anchors.Stretch, Vector2.Zero, new Vector2(-56, -56), HudStyle.Ink, Sprite.Round());
+        hole.RaycastTarget = false;
+        var readout = UIBuild.Text("Readout", hole.Transform, Anchors.Stretch, new Vector2(0, 12), Vector2.Zero, "0", 64f, HudStyle.Text, style: FontStyle.Bold);
+        UIBuild.Text("Unit", hole.Transform, Anchors.StretchBottom, new Vector2(0, 22), new Vector2(0, 30), "km/h", 22f, HudStyle.TextSoft);
+        gauge.RaycastTarget = dial.RaycastTarget = false;
+        var meter = gauge.GameObject.AddComponent<Speedometer>();
+        meter.Readout = readout;
+        meter.Dial = dial;
+
         inGame.SetActive(false);
     }
 
