@@ -56,12 +56,9 @@ public sealed class GameObject : EngineObject
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are numbered 0 to 31.");
             if (layer == value) return;
             layer = value;
-            LayerChanged?.Invoke(this);
+            World.RaiseLayerChanged(this);
         }
     }
-
-    /// <summary>Raised when <see cref="Layer"/> changes (physics and rendering listen).</summary>
-    public static event Action<GameObject>? LayerChanged;
 
     public bool CompareTag(string tag) => Tag == tag;
 

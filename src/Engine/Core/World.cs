@@ -77,6 +77,11 @@ public sealed class World : IDisposable
     /// <summary>When set, an exception in a callback is rethrown instead of logged (tests want to see it).</summary>
     public bool RethrowCallbackErrors { get; set; }
 
+    /// <summary>Raised when an object of this world changes its layer (physics listens).</summary>
+    public event Action<GameObject>? LayerChanged;
+
+    internal void RaiseLayerChanged(GameObject go) => LayerChanged?.Invoke(go);
+
     /// <summary>Raised after an exception in a component's callback was caught and logged.</summary>
     public event Action<Component, string, Exception>? CallbackFailed;
 

@@ -44,7 +44,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         Jitter.BroadPhaseFilter = new LayerFilter(layers);
         queries = new PhysicsQueries(Jitter);
         onLayerChanged = OnLayerChanged;
-        GameObject.LayerChanged += onLayerChanged;
+        world.LayerChanged += onLayerChanged;
     }
 
     /// <summary>Adds physics to <paramref name="world"/> (once; later calls return the same instance).</summary>
@@ -390,7 +390,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     void OnLayerChanged(GameObject go)
     {
-        if (go.World != world || disposed) return;
+        if (disposed) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
@@ -443,7 +443,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        GameObject.LayerChanged -= onLayerChanged;
+        world.LayerChanged -= onLayerChanged;
         contacts.Clear();
         shapeOwners.Clear();
         Jitter.Dispose();
