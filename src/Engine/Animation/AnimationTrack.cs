@@ -69,14 +69,10 @@ public sealed class PropertyTrack<T> : AnimationTrack where T : struct
     /// <summary>The value at <paramref name="time"/> (the first key before it, the last after it).</summary>
     public T Evaluate(float time)
     {
-        if (time <= keys[0].Time) return keys[0].Value;
-        if (time >= keys[^1].Time) return keys[^1].Value;
-        int hi = 1;
-        while (keys[hi].Time < time) hi++;
-        ref readonly var a = ref keys[hi - 1];
-        ref readonly var b = ref keys[hi];
-        float span = b.Time - a.Time;
-        float k = span <= 0f ? 1f : (time - a.Time) / span;
+        Keyframes.Locate<T>(keys, time, out int from, out int to, out float k);
+        if (from == to) return keys[from].Value;
+        ref readonly var a = ref keys[from];
+        ref readonly var b = ref keys[to];
         switch (Interpolation)
         {
             case Interpolation.Step: return k >= 1f ? b.Value : a.Value;

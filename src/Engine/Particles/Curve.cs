@@ -20,13 +20,7 @@ public sealed class Curve
 
     public float Evaluate(float t)
     {
-        if (t <= keys[0].Time) return keys[0].Value;
-        if (t >= keys[^1].Time) return keys[^1].Value;
-        int hi = 1;
-        while (keys[hi].Time < t) hi++;
-        var a = keys[hi - 1];
-        var b = keys[hi];
-        float span = b.Time - a.Time;
-        return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((t - a.Time) / span);
+        Keyframes.Locate<float>(keys, t, out int from, out int to, out float k);
+        return from == to ? keys[from].Value : keys[from].Value + (keys[to].Value - keys[from].Value) * k;
     }
 }

@@ -23,13 +23,7 @@ public sealed class Gradient
 
     public Color Evaluate(float t)
     {
-        if (t <= keys[0].Time) return keys[0].Value;
-        if (t >= keys[^1].Time) return keys[^1].Value;
-        int hi = 1;
-        while (keys[hi].Time < t) hi++;
-        var a = keys[hi - 1];
-        var b = keys[hi];
-        float span = b.Time - a.Time;
-        return span <= 0f ? b.Value : Color.Lerp(a.Value, b.Value, (t - a.Time) / span);
+        Keyframes.Locate<Color>(keys, t, out int from, out int to, out float k);
+        return from == to ? keys[from].Value : Color.Lerp(keys[from].Value, keys[to].Value, k);
     }
 }

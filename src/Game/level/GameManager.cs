@@ -71,7 +71,7 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         GM = this;
-        uicontroller = FindObjectOfType<UIController>(includeInactive: true);
+        uicontroller = World.Current.FindObjectOfType<UIController>(includeInactive: true);
         UC = uicontroller;
         GameOver = false;
         if (uicontroller is null)
@@ -85,8 +85,6 @@ public sealed class GameManager : Component
         WriteScore();
         uicontroller.ResetDrivingButtons();
     }
-
-    static T? FindObjectOfType<T>(bool includeInactive) where T : class => World.Current.FindObjectOfType<T>(includeInactive);
 
     /// <summary>The Expert countdown's length at the start of the level.</summary>
     public float expertTimeAllowed { get; private set; }

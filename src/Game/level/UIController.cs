@@ -319,8 +319,7 @@ public sealed class UIController : Component
         const string Prefix = "TIME: ";
         Prefix.AsSpan().CopyTo(timeLabel);
         int n = Prefix.Length;
-        foreach (char c in clockText)
-            if (!char.IsWhiteSpace(c) && n < timeLabel.Length - 1) timeLabel[n++] = c;
+        n += TextTools.RemoveWhitespace(clockText, timeLabel.AsSpan(n, timeLabel.Length - n - 1));
         timeLabel[n++] = '.';
         label.SetChars(timeLabel.AsSpan(0, n));
     }

@@ -13,10 +13,17 @@ public sealed class Speedometer : Component
 
     readonly char[] digits = new char[8];
     int shown = -1;
+    GameObject? car;
+    Rigidbody? body;
 
     protected override void LateUpdate()
     {
-        var body = GameManager.GM?.PlayerCar?.GetComponent<Rigidbody>();
+        var current = GameManager.GM?.PlayerCar;
+        if (current != car)
+        {
+            car = current;
+            body = car?.GetComponent<Rigidbody>();
+        }
         int kmh = body is null ? 0 : (int)MathF.Round(body.Velocity.Length() * 3.6f);
         if (kmh == shown) return;
         shown = kmh;

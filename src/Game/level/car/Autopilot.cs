@@ -18,6 +18,9 @@ public sealed class Autopilot : Component
     public float FallDepth = 6f;
 
     readonly List<Transform> route = new();
+    GameObject? car;
+    VehicleController? vehicle;
+    Rigidbody? body;
     float slowFor;
     float lastGroundY;
     bool routeKnown;
@@ -29,16 +32,19 @@ public sealed class Autopilot : Component
     protected override void FixedUpdate()
     {
         var gm = GameManager.GM;
-        var car = gm?.PlayerCar;
         var input = GameObject.World.Input;
-        if (gm is null || car is null || !gm.startTimer || GameManager.GameOver)
+        if (gm?.PlayerCar is null || !gm.startTimer || GameManager.GameOver)
         {
             if (GameManager.GameOver) Release(input);
             return;
         }
         if (!routeKnown) FindRoute();
-        var vehicle = car.GetComponent<VehicleController>();
-        var body = car.GetComponent<Rigidbody>();
+        if (car != gm.PlayerCar)
+        {
+            car = gm.PlayerCar;
+            vehicle = car.GetComponent<VehicleController>();
+            body = car.GetComponent<Rigidbody>();
+        }
         if (vehicle is null || body is null) return;
         var t = car.Transform;
         var e = Car_Position.WrapAngle(t.EulerAngles.X, t.EulerAngles.Y, t.EulerAngles.Z);
