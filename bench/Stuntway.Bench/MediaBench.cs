@@ -4,6 +4,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Stuntway.Engine;
+using Stuntway.Game;
 
 namespace Stuntway.Bench;
 

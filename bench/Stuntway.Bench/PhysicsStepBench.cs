@@ -4,6 +4,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Stuntway.Engine;
+using Stuntway.Game;
 using Stuntway.Engine.Vehicles;
 
 namespace Stuntway.Bench;
@@ -46,7 +47,7 @@ public class PhysicsStepBench
         trigger.Size = new Vector3(6, 2, 2);
         trigger.IsTrigger = true;
 
-        var carObject = CarFactory.Build(CarDescriptionLoader.LoadAll()[3]);
+        var carObject = CarFactory.Build(CarDescriptionLoader.LoadFile(CarCatalog.FileOf(4)));
         carObject.Transform.Position = new Vector3(0, 0.2f, 0);
         car = carObject.GetComponent<Vehicle>()!;
         car.Throttle = 0.6f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Game;
 
 namespace Stuntway.Bench;
 

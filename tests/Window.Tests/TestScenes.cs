@@ -107,7 +107,7 @@ public static class TestScenes
     /// <summary>Every model; SHOWCASE_VIEW="x,y,z,tx,ty,tz" moves the camera (for looking at them by hand).</summary>
     static void Showcase(World world)
     {
-        var cam = ModelShowcase.Build(world);
+        var cam = Stuntway.Game.ModelShowcase.Build(world);
         var view = Environment.GetEnvironmentVariable("SHOWCASE_VIEW")?.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         if (view is not { Length: 6 }) return;
         cam.Transform.Position = new Vector3(view[0], view[1], view[2]);

@@ -4,8 +4,8 @@ namespace Stuntway.Engine;
 
 /// <summary>
 /// A sound as 16-bit PCM samples (interleaved when there are two channels). Clips are immutable and
-/// can be shared by any number of sources and worlds. Build them with <see cref="SynthBuffer"/>,
-/// take the game's ready-made ones from <see cref="SoundLibrary"/>, or read a PCM WAV file.
+/// can be shared by any number of sources and worlds. Build them with <see cref="SynthBuffer"/>
+/// or read a PCM WAV file.
 /// </summary>
 public sealed class AudioClip
 {

@@ -1,7 +1,7 @@
 namespace Stuntway.Engine;
 
 /// <summary>A light four-bar loop (pad, bass, plucked arpeggio, soft drums) that repeats without a seam.</summary>
-internal static class MusicLoop
+public static class MusicLoop
 {
     /// <param name="progression">Chord roots in semitones above <paramref name="root"/>, one per bar.</param>
     /// <param name="minor">Whether each bar's chord is minor.</param>

@@ -10,7 +10,7 @@ public sealed class RaylibAudioDeviceTests
         using var device = RaylibAudioDevice.Open();
         Assert.Equal(device is not SilentAudioDevice, device.IsReady);
 
-        int voice = device.CreateVoice(SoundLibrary.Get(SoundLibrary.Click));
+        int voice = device.CreateVoice(new SynthBuffer(0.06f).Tone(0, 0.04f, 1600, 900, 1f, Waveform.Sine, Envelope.Pluck(120)).ToClip("click", 0.6f));
         Assert.Equal(device.IsReady, voice != 0);
         device.SetVolume(voice, 0f);
         device.SetPitch(voice, 1.5f);

@@ -5,6 +5,8 @@ namespace Stuntway.Engine.Tests.Particles;
 /// <summary>Animators, particle systems and sounds in steady play allocate nothing per frame.</summary>
 public sealed class SteadyFrameAllocationTests
 {
+    static readonly AudioClip Hum = new SynthBuffer(1f, looping: true).Note(0, 1f, 50, 1f, Waveform.Saw, Envelope.Flat).ToClip("hum", 0.6f);
+
     [Fact]
     public void SteadyFramesOfAnimationParticlesAndSoundAllocateNothing()
     {
@@ -37,7 +39,7 @@ public sealed class SteadyFrameAllocationTests
             ps.CollisionEnabled = i % 2 == 0;
             ps.Duration = 1f;
             var a = go.AddComponent<AudioSource>();
-            a.Clip = SoundLibrary.Get(SoundLibrary.EngineLoop);
+            a.Clip = Hum;
             a.Loop = true;
             a.Play();
         }

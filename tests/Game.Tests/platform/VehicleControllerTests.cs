@@ -13,7 +13,7 @@ public class VehicleControllerTests
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
-        var car = CarFactory.Build(CarDescriptionLoader.LoadAll()[0]);
+        var car = CarFactory.Build(CarDescriptionLoader.LoadFile(CarCatalog.FileOf(1)));
         car.Transform.Position = position;
         return (w, car.AddComponent<VehicleController>());
     }

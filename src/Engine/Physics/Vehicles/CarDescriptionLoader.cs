@@ -28,14 +28,6 @@ public static class CarDescriptionLoader
         return Parse(text, file);
     }
 
-    /// <summary>The seven cars' files content/cars/car1.json … car7.json, in car order.</summary>
-    public static IReadOnlyList<CarDescription> LoadAll(int count = 7)
-    {
-        var cars = new CarDescription[count];
-        for (int i = 0; i < count; i++) cars[i] = LoadFile(ContentPaths.Of("cars", $"car{i + 1}.json"));
-        return cars;
-    }
-
     public static CarDescription Parse(string json, string source)
     {
         JsonDocument doc;

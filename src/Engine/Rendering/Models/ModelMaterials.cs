@@ -33,7 +33,4 @@ public static class ModelMaterials
         Unlit = true,
         Transparent = true,
     };
-
-    /// <summary>Wooden crate planks.</summary>
-    public static readonly Material Crate = Material.Textured(TextureFactory.Planks(Palette.Wood), System.Numerics.Vector2.One, name: "Crate");
 }

@@ -8,7 +8,8 @@ internal static class TestTrack
 {
     static IReadOnlyList<CarDescription>? cars;
 
-    public static IReadOnlyList<CarDescription> Cars => cars ??= CarDescriptionLoader.LoadAll();
+    public static IReadOnlyList<CarDescription> Cars => cars ??=
+        Enumerable.Range(1, 7).Select(n => CarDescriptionLoader.LoadFile(ContentPaths.Of("cars", $"car{n}.json"))).ToList();
 
     public static IEnumerable<object[]> CarNumbers() => Enumerable.Range(1, 7).Select(i => new object[] { i });
 

@@ -34,7 +34,7 @@ public sealed class DrivingRig : IDisposable
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
 
-        Car = CarFactory.Build(CarDescriptionLoader.LoadAll()[0], "PlayerCar");
+        Car = CarFactory.Build(CarDescriptionLoader.LoadFile(CarCatalog.FileOf(1)), "PlayerCar");
         Car.Transform.Position = new Vector3(0, carHeight, 0);
         Controller = Car.AddComponent<VehicleController>();
         Vehicle = Car.GetComponent<Vehicle>()!;

@@ -12,7 +12,7 @@ public class MobileInputGetTests
         GameManager.ResetProcessState();
         using var w = new World(9) { RethrowCallbackErrors = true };
         PhysicsWorld.Install(w);
-        var car = CarFactory.Build(CarDescriptionLoader.LoadAll()[0]);
+        var car = CarFactory.Build(CarDescriptionLoader.LoadFile(CarCatalog.FileOf(1)));
         car.Transform.Position = new Vector3(0, 30, 0);
         car.AddComponent<VehicleController>();
         car.AddComponent<MobileInputGet>();

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Stuntway.Engine;
 
-namespace Stuntway.Engine;
+namespace Stuntway.Game;
 
 /// <summary>
 /// The game's sounds, synthesised in code on first use and shared afterwards. Scene data picks them by

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Stuntway.Engine.Tests.Core;
+using Stuntway.Engine;
+using Stuntway.Engine.Tests.Rendering;
+using Stuntway.Engine.Vehicles;
 
-namespace Stuntway.Engine.Tests.Rendering;
+namespace Stuntway.Game.Tests.Models;
 
 public class ModelTests
 {
@@ -13,7 +15,7 @@ public class ModelTests
     [MemberData(nameof(CarNames))]
     public void A_car_has_four_named_wheels_at_its_axles_left_at_minus_x_and_front_at_plus_z(string name)
     {
-        using var w = WorldExtensions.NewWorld();
+        using var w = new World { RethrowCallbackErrors = true };
         var look = Look(name);
         var car = CarModel.Create(look);
         Assert.Equal(name, car.Root.Name);
@@ -41,8 +43,8 @@ public class ModelTests
     [Fact]
     public void The_player_looks_match_the_car_files_and_dress_a_drivable_car_on_its_own_wheel_objects()
     {
-        using var w = WorldExtensions.NewWorld();
-        var cars = Stuntway.Engine.Vehicles.CarDescriptionLoader.LoadAll();
+        using var w = new World { RethrowCallbackErrors = true };
+        var cars = CarCatalog.LoadAll().Select(c => c.Tuning).ToList();
         Assert.Equal(CarLooks.Player.Count, cars.Count);
         for (int i = 0; i < cars.Count; i++)
         {
@@ -53,11 +55,11 @@ public class ModelTests
             float[] Sizes(CarLook l) => new[] { l.Width, l.BodyHeight, l.Length, l.RideHeight, l.CabinWidth, l.CabinHeight, l.CabinLength, l.CabinOffset, l.WheelRadius, l.Track, l.WheelBase, l.WheelOffset };
             Assert.Equal(Sizes(fit), Sizes(look), (a, b) => MathF.Abs(a - b) < 1e-3f);
 
-            var car = Stuntway.Engine.Vehicles.CarFactory.Build(cars[i]);
+            var car = CarFactory.Build(cars[i]);
             var parts = CarModel.Dress(car, look);
             for (int k = 0; k < 4; k++)
             {
-                var pivot = car.Transform.Find(Stuntway.Engine.Vehicles.CarFactory.WheelNames[k])!;
+                var pivot = car.Transform.Find(CarFactory.WheelNames[k])!;
                 Assert.Same(pivot, parts.Wheels[k]);
                 Assert.NotNull(pivot.Find("WheelMesh")?.GetComponent<MeshRenderer>());
             }
@@ -94,7 +96,7 @@ public class ModelTests
     [Fact]
     public void Every_model_part_is_a_solid_that_winds_outward_with_matching_normals()
     {
-        using var w = WorldExtensions.NewWorld();
+        using var w = new World { RethrowCallbackErrors = true };
         foreach (var model in AllModels())
             foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
             {
@@ -109,7 +111,7 @@ public class ModelTests
     [Fact]
     public void Models_other_than_the_coin_stand_on_the_ground()
     {
-        using var w = WorldExtensions.NewWorld();
+        using var w = new World { RethrowCallbackErrors = true };
         foreach (var model in AllModels())
         {
             if (model.Name is "Coin" or "Missile") continue;
@@ -121,7 +123,7 @@ public class ModelTests
     [Fact]
     public void Disabling_the_rocket_child_s_renderer_hides_the_whole_missile()
     {
-        using var w = WorldExtensions.NewWorld();
+        using var w = new World { RethrowCallbackErrors = true };
         var missile = MissileModel.Create();
         Assert.Null(missile.GetComponent<MeshRenderer>());
         var rocket = missile.Transform.Find("rocket (1)")!;
@@ -137,7 +139,7 @@ public class ModelTests
     [Fact]
     public void The_truck_has_six_named_wheels_and_the_laser_gate_a_beam_between_its_posts()
     {
-        using var w = WorldExtensions.NewWorld();
+        using var w = new World { RethrowCallbackErrors = true };
         var truck = TruckModel.Create();
         foreach (var n in new[] { "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR", "Wheel_RL2", "Wheel_RR2" })
             Assert.NotNull(truck.Transform.Find(n)?.GetComponent<MeshRenderer>());
@@ -152,7 +154,7 @@ public class ModelTests
     [Fact]
     public void A_car_copied_from_a_template_keeps_its_parts_and_shares_its_meshes()
     {
-        using var w = WorldExtensions.NewWorld();
+        using var w = new World { RethrowCallbackErrors = true };
         var template = CarModel.CreateTemplate(CarLooks.Muscle);
         Assert.Empty(RenderScene.Of(w).Renderers);
         var copy = GameObject.Instantiate(template.Root, new Vector3(5, 0, 0), Quaternion.Identity);
@@ -164,7 +166,7 @@ public class ModelTests
     [Fact]
     public void A_blob_shadow_lies_on_the_ground_below_and_fades_out_as_the_car_rises()
     {
-        using var w = WorldExtensions.NewWorld();
+        using var w = new World { RethrowCallbackErrors = true };
         PhysicsWorld.Install(w);
         var floor = new GameObject("Floor").AddComponent<BoxCollider>();
         floor.Size = new Vector3(50, 1, 50);
@@ -174,21 +176,21 @@ public class ModelTests
         var view = shadow.GetComponent<MeshRenderer>()!;
 
         car.Transform.Position = new Vector3(2, 1, 3);
-        w.Frames(2);
+        w.Run(2);
         Assert.True(Vector3.Distance(new Vector3(2, BlobShadow.Lift, 3), shadow.Position) < 1e-4f, $"shadow at {shadow.Position}");
         float near = view.Material.Color.A;
 
         car.Transform.Position = new Vector3(2, 5, 3);
-        w.Frames(2);
+        w.Run(2);
         Assert.Equal(BlobShadow.Lift, shadow.Position.Y, 3);
         Assert.True(view.Material.Color.A < near * 0.6f);
         Assert.NotSame(ModelMaterials.BlobShadow, view.Material);
 
         car.Transform.Position = new Vector3(200, 5, 3); // nothing below
-        w.Frames(2);
+        w.Run(2);
         Assert.False(view.Enabled);
         car.Transform.Position = new Vector3(2, 0.5f, 3);
-        w.Frames(2);
+        w.Run(2);
         Assert.True(view.Enabled);
     }
 }

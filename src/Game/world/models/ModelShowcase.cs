@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntway.Engine;
 
-namespace Stuntway.Engine;
+namespace Stuntway.Game;
 
 /// <summary>
 /// A scene that shows every model on a stretch of road under the default sky: the seven cars, the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntway.Engine;
 
-namespace Stuntway.Engine;
+namespace Stuntway.Game;
 
 /// <summary>A wheel around the X axis: a rounded tyre, a rim with five spokes and a hub cap on the outer side.</summary>
 public static class WheelMesh

@@ -1,4 +1,4 @@
-namespace Stuntway.Engine.Tests.Audio;
+namespace Stuntway.Game.Tests.Story;
 
 public sealed class SoundLibraryTests
 {
@@ -58,36 +58,5 @@ public sealed class SoundLibraryTests
         Assert.Contains(SoundLibrary.Explosion, e.Message);
         Assert.Null(SoundLibrary.Find("kaboom"));
         Assert.Same(SoundLibrary.Get(SoundLibrary.Coin), SoundLibrary.Find(SoundLibrary.Coin));
-    }
-
-    [Fact]
-    public void WavFilesRoundTrip()
-    {
-        short[] pcm = { 0, 1000, -1000, short.MaxValue, short.MinValue, 7 };
-        var bytes = new List<byte>();
-        void U32(int v) => bytes.AddRange(BitConverter.GetBytes(v));
-        void U16(int v) => bytes.AddRange(BitConverter.GetBytes((short)v));
-        bytes.AddRange("RIFF"u8.ToArray()); U32(36 + pcm.Length * 2); bytes.AddRange("WAVE"u8.ToArray());
-        bytes.AddRange("LIST"u8.ToArray()); U32(3); bytes.AddRange(new byte[] { 1, 2, 3, 0 }); // odd chunk, padded
-        bytes.AddRange("fmt "u8.ToArray()); U32(16); U16(1); U16(2); U32(22050); U32(22050 * 4); U16(4); U16(16);
-        bytes.AddRange("data"u8.ToArray()); U32(pcm.Length * 2);
-        foreach (var x in pcm) U16(x);
-
-        var clip = AudioClip.ParseWav("w", bytes.ToArray());
-
-        Assert.Equal(2, clip.Channels);
-        Assert.Equal(22050, clip.Frequency);
-        Assert.Equal(3, clip.FrameCount);
-        Assert.Equal(pcm, clip.Samples.ToArray());
-    }
-
-    [Theory]
-    [InlineData("not a wave file at all")]
-    [InlineData("RIFF\x04\0\0\0WAVE")]
-    public void BrokenWavDataIsAClearError(string text)
-    {
-        var bytes = System.Text.Encoding.Latin1.GetBytes(text);
-        var e = Assert.Throws<InvalidDataException>(() => AudioClip.ParseWav("w", bytes, "menu.wav"));
-        Assert.StartsWith("menu.wav", e.Message);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntway.Engine;
 
-namespace Stuntway.Engine;
+namespace Stuntway.Game;
 
 /// <summary>Small props of the stunt courses. Each stands on y = 0 (the coin floats centred on its origin).</summary>
 public static class PropModels
@@ -18,7 +19,7 @@ public static class PropModels
     /// <summary>A wooden crate of <paramref name="size"/> (1 by default), its renderer on a child "Crate".</summary>
     public static GameObject Crate(GameObject root, float size = 1f)
     {
-        var r = ModelParts.Child(root.Transform, "Crate", CrateMesh, ModelMaterials.Crate, new Vector3(0, size * 0.5f, 0));
+        var r = ModelParts.Child(root.Transform, "Crate", CrateMesh, CrateMaterial, new Vector3(0, size * 0.5f, 0));
         r.Transform.LocalScale = new Vector3(size);
         return root;
     }
@@ -68,6 +69,9 @@ public static class PropModels
         b.Transform.LocalScale = new Vector3(1, width, 1);
         return root;
     }
+
+    /// <summary>Wooden crate planks.</summary>
+    public static readonly Material CrateMaterial = Material.Textured(TextureFactory.Planks(Palette.Wood), Vector2.One, name: "Crate");
 
     /// <summary>Glowing laser red.</summary>
     public static readonly Material LaserMaterial = new(new Color(1f, 0.12f, 0.1f), "Laser") { Unlit = true };

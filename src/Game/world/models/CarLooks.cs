@@ -1,4 +1,6 @@
-namespace Stuntway.Engine;
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
 
 /// <summary>
 /// The seven player cars in car-number order (their proportions those of content/cars/car1..7), the

@@ -1,19 +1,7 @@
-namespace Stuntway.Engine;
+using Stuntway.Engine;
+using Stuntway.Engine.Vehicles;
 
-/// <summary>Extra parts a car look can have.</summary>
-[Flags]
-public enum CarExtras
-{
-    None = 0,
-    Spoiler = 1,
-    Stripes = 2,
-    HoodScoop = 4,
-    RollBar = 8,
-    OpenBed = 16,
-    LightBar = 32,
-    RoofRack = 64,
-    SideStripe = 128,
-}
+namespace Stuntway.Game;
 
 /// <summary>
 /// How a car looks, as data: colours, proportions (metres) and extras. The model stands on y = 0
@@ -54,7 +42,7 @@ public sealed record CarLook
     /// This look with the proportions of a drivable car: body and cabin boxes, wheel radius, track
     /// and axles, so that the picture matches the colliders and the wheels the physics moves.
     /// </summary>
-    public CarLook Fit(Vehicles.CarDescription car)
+    public CarLook Fit(CarDescription car)
     {
         var b = car.Body;
         var w = car.Wheels;

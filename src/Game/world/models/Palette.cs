@@ -1,4 +1,6 @@
-namespace Stuntway.Engine;
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
 
 /// <summary>The game's colours: saturated but soft, so lit surfaces stay clean and bright.</summary>
 public static class Palette

@@ -1,12 +1,7 @@
 using System.Numerics;
+using Stuntway.Engine;
 
-namespace Stuntway.Engine;
-
-/// <summary>The parts of a built car the vehicle code drives: its root and its four wheels.</summary>
-public sealed record CarParts(GameObject Root, Transform FrontLeft, Transform FrontRight, Transform RearLeft, Transform RearRight)
-{
-    public Transform[] Wheels => new[] { FrontLeft, FrontRight, RearLeft, RearRight };
-}
+namespace Stuntway.Game;
 
 /// <summary>
 /// Builds a car from a <see cref="CarLook"/>: children "Body", "Glass", "Lights", "Shadow" and the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntway.Engine;
 
-namespace Stuntway.Engine;
+namespace Stuntway.Game;
 
 /// <summary>
 /// A fuel truck: cab in front (+Z), a silver tank with a warning band behind, six wheels

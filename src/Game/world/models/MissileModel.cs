@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntway.Engine;
 
-namespace Stuntway.Engine;
+namespace Stuntway.Game;
 
 /// <summary>
 /// A missile flying along +Z: an empty root (for the game's body and collider) with one child named
