@@ -331,15 +331,3 @@ public sealed class UIController : Component
         if (GameManager.UC == this) GameManager.UC = null;
     }
 }
-
-/// <summary>What the HUD's respawn button asks of the player's car.</summary>
-public interface IRespawnable
-{
-    void SetPosition();
-}
-
-/// <summary>The car's air-rotation input that the HUD can set.</summary>
-public interface IAirRotation
-{
-    float rotateangle { get; set; }
-}

@@ -40,20 +40,3 @@ public sealed class Car_Position : Component, IRespawnable
         return a > 180f ? a - 360f : a;
     }
 }
-
-/// <summary>A checkpoint volume: the car passing it records the respawn point, once.</summary>
-public sealed class RespawnTrigger : Component
-{
-    public string CarTag = "Player";
-    public Transform? pointTransform;
-
-    protected override void Awake() => pointTransform ??= Transform;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.Tag != CarTag) return;
-        var car = GameManager.GM?.PlayerCar?.GetComponent<Car_Position>();
-        car?.UpdatePosition(pointTransform ?? Transform);
-        Destroy(GameObject);
-    }
-}

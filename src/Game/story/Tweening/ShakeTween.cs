@@ -2,45 +2,6 @@ using System.Numerics;
 
 namespace Stuntway.Game;
 
-/// <summary>A tween of one property (a number, a 2D or a 3D value) reached through a getter and a setter.</summary>
-public sealed class PropertyTween<T> : Tween where T : struct
-{
-    readonly Func<T> get;
-    readonly Action<T> set;
-    readonly Func<T, T, float, T> lerp;
-    readonly Func<float, T> fromNumber;
-    readonly T end;
-    T start;
-
-    /// <param name="lerp">Unclamped interpolation (eased progress may overshoot).</param>
-    /// <param name="fromNumber">The value a one-number start stands for (both or all three axes).</param>
-    public PropertyTween(object? target, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp, Func<float, T> fromNumber)
-        : base(target, duration)
-    {
-        this.get = get;
-        this.set = set;
-        this.end = end;
-        this.lerp = lerp;
-        this.fromNumber = fromNumber;
-    }
-
-    protected override void CaptureStart() => start = get();
-    protected override void SetStart(float value) { start = fromNumber(value); set(start); }
-    protected override void Restart() => set(start);
-    protected override void Apply(float k) => set(lerp(start, end, k));
-}
-
-/// <summary>The interpolations the property tweens use.</summary>
-public static class TweenLerp
-{
-    public static readonly Func<float, float, float, float> Number = static (a, b, k) => a + (b - a) * k;
-    public static readonly Func<Vector2, Vector2, float, Vector2> Vector2 = static (a, b, k) => a + (b - a) * k;
-    public static readonly Func<Vector3, Vector3, float, Vector3> Vector3 = static (a, b, k) => a + (b - a) * k;
-    public static readonly Func<float, float> SameNumber = static v => v;
-    public static readonly Func<float, System.Numerics.Vector2> Both = static v => new System.Numerics.Vector2(v);
-    public static readonly Func<float, System.Numerics.Vector3> All = static v => new System.Numerics.Vector3(v);
-}
-
 /// <summary>Shakes a position around where it stood, settling back at the end.</summary>
 public sealed class ShakeTween : Tween
 {

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Stuntway.Engine;
+using Stuntway.Engine.Vehicles;
+
+namespace Stuntway.Game;
+
+/// <summary>Drives the sandbox car from the keyboard and swaps cars on the number keys.</summary>
+public sealed class SandboxDriver : Component
+{
+    static readonly Key[] CarKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7 };
+    static readonly Vector3 StartPosition = new(0, 0.3f, 0);
+
+    public IReadOnlyList<CarDescription> Cars = Array.Empty<CarDescription>();
+
+    /// <summary>The cars' looks, in the same order (the sandbox can run without them).</summary>
+    public IReadOnlyList<CarLook> Looks = Array.Empty<CarLook>();
+    public int CarIndex;
+    public CameraRig? Rig;
+    GameObject? car;
+    VehicleController? controller;
+
+    /// <summary>The car being driven.</summary>
+    public VehicleController? Controller => controller;
+
+    protected override void Start() => Spawn(0, StartPosition, Quaternion.Identity);
+
+    protected override void Update()
+    {
+        var input = GameObject.World.Input;
+        for (int i = 0; i < CarKeys.Length && i < Cars.Count; i++)
+            if (input.GetKeyDown(CarKeys[i]) && car is not null) Spawn(i, car.Transform.Position + new Vector3(0, 0.5f, 0), YawOnly(car.Transform.Rotation));
+        if (input.GetKeyDown(Key.R)) Spawn(CarIndex, StartPosition, Quaternion.Identity);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (controller is null) return;
+        var input = GameObject.World.Input;
+        float vertical = input.GetAxis("Vertical");
+        float steer = input.GetAxis("Horizontal");
+        controller.SetAccel(MathF.Max(vertical, 0f));
+        controller.SetBrake(MathF.Max(-vertical, 0f));
+        controller.SetSteer(steer);
+        controller.SetEbrake(input.GetKey(Key.Space) ? 1f : 0f);
+        controller.Boost = input.GetKey(Key.LeftShift);
+        // In the air the pedals pitch and the steering rolls, as in the game.
+        if (controller.GroundedWheelCount == 0)
+        {
+            controller.SetPitch(vertical);
+            controller.SetRoll(-steer);
+        }
+        else
+        {
+            controller.SetPitch(0f);
+            controller.SetRoll(0f);
+        }
+    }
+
+    void Spawn(int index, Vector3 position, Quaternion rotation)
+    {
+        if (car is not null) Destroy(car);
+        CarIndex = index;
+        car = CarFactory.Build(Cars[index], "Car" + (index + 1));
+        car.Tag = "Player";
+        car.GetComponent<Rigidbody>()!.Interpolate = true;
+        car.Transform.SetPositionAndRotation(position, rotation);
+        controller = car.AddComponent<VehicleController>();
+        if (Looks.Count > index) PlayerCars.Dress(car, Looks[index]);
+        if (Rig?._cn is { } brain)
+        {
+            brain.Follow = car.Transform;
+            brain.LookAt = car.Transform;
+        }
+    }
+
+    static Quaternion YawOnly(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        return Rotation.AngleAxis(MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg, Vector3.UnitY);
+    }
+}
