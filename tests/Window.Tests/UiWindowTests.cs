@@ -8,7 +8,7 @@ public sealed class UiWindowTests
     [WindowFact]
     public void The_hud_draws_panels_bars_and_a_text_in_place_in_canvas_order()
     {
-        var run = WindowRun.Scene("ui", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        using var run = WindowRun.Scene("ui", "--screenshot-at", "0.3");
         Assert.True(run.ExitCode == 0, run.Errors);
         var p = run.Picture("screenshot-0.3.png");
         Assert.Equal((1280, 720), (p.Width, p.Height));

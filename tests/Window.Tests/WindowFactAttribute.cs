@@ -5,10 +5,19 @@ namespace Stuntway.Window.Tests;
 /// <summary>A test that needs a display; skipped (not failed) when none can be opened.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    public WindowFactAttribute() => Skip = WindowDisplay.SkipReason;
+}
+
+/// <summary>A table of cases that needs a display; skipped (not failed) when none can be opened.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = WindowDisplay.SkipReason;
+}
+
+static class WindowDisplay
+{
     static readonly Lazy<bool> HasDisplay = new(DisplayProbe.CanOpen);
 
-    public WindowFactAttribute()
-    {
-        if (!HasDisplay.Value) Skip = "No display can be opened; ./test runs these under a virtual screen (xvfb).";
-    }
+    public static string? SkipReason =>
+        HasDisplay.Value ? null : "No display can be opened; ./test runs these under a virtual screen (xvfb).";
 }

@@ -6,7 +6,7 @@ public sealed class WindowTests
     [WindowFact]
     public void A_box_left_of_the_camera_shows_on_the_left_half_and_the_sky_above_the_ground()
     {
-        var run = WindowRun.Scene("handedness", "--screenshot-at", "0.2,0.3", "--quit-after", "0.35");
+        using var run = WindowRun.Scene("handedness", "--screenshot-at", "0.2,0.3");
         Assert.True(run.ExitCode == 0, run.Errors);
         var p = run.Picture("screenshot-0.3.png");
         Assert.Equal((1280, 720), (p.Width, p.Height));
@@ -25,7 +25,7 @@ public sealed class WindowTests
     [WindowFact]
     public void Cameras_show_only_their_layers_and_a_viewport_camera_draws_into_its_rect_with_the_hooks_on_top()
     {
-        var run = WindowRun.Scene("layers", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        using var run = WindowRun.Scene("layers", "--screenshot-at", "0.3");
         Assert.True(run.ExitCode == 0, run.Errors);
         var p = run.Picture("screenshot-0.3.png");
 
@@ -47,7 +47,7 @@ public sealed class WindowTests
     [WindowFact]
     public void Image_effects_chain_through_named_shaders_with_their_values_and_missing_or_broken_shaders_pass_the_picture_through()
     {
-        var run = WindowRun.Scene("effects", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        using var run = WindowRun.Scene("effects", "--screenshot-at", "0.3");
         Assert.True(run.ExitCode == 0, run.Errors);
         var p = run.Picture("screenshot-0.3.png");
         // Red inverted is cyan; tinted yellow it is green. No red survives.
@@ -59,7 +59,7 @@ public sealed class WindowTests
     [WindowFact]
     public void A_lower_render_resolution_scales_the_picture_up_to_the_unchanged_window()
     {
-        var run = WindowRun.Scene("lowres", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        using var run = WindowRun.Scene("lowres", "--screenshot-at", "0.3");
         Assert.True(run.ExitCode == 0, run.Errors);
         var p = run.Picture("screenshot-0.3.png");
         Assert.Equal((1280, 720), (p.Width, p.Height));
@@ -74,21 +74,40 @@ public sealed class WindowTests
         Assert.InRange(soft, 8, 40);
     }
 
-    [WindowFact]
-    public void A_windowed_script_saves_a_screenshot_under_its_label()
+    [WindowTheory]
+    [InlineData("--screenshot-at", "0.3", "--quit-after", "0.3")]
+    [InlineData("--script", "{out}/shot.txt")]
+    [InlineData("--script", "{out}/shot.txt", "--quit-after", "0.2")]
+    public void A_screenshot_due_when_the_run_ends_is_still_saved(params string[] options)
     {
-        string script = Path.Combine(Path.GetTempPath(), "stuntway-window-script-" + Guid.NewGuid().ToString("N")[..8] + ".txt");
-        File.WriteAllText(script, "0.2 screenshot first-look\n0.25 end\n");
-        var run = WindowRun.Scene("handedness", "--script", script);
+        using var run = WindowRun.Scene("handedness", dir => File.WriteAllText(Path.Combine(dir, "shot.txt"), "0.2 screenshot first-look\n0.2 end\n"), options);
         Assert.True(run.ExitCode == 0, run.Errors);
-        var p = run.Picture("first-look.png");
-        Assert.True(p.Count(0, 0, 0.5f, 1, Picture.Reddish) > 2000);
+        var name = options[0] == "--script" ? "first-look.png" : "screenshot-0.3.png";
+        Assert.True(run.Picture(name).Count(0, 0, 0.5f, 1, Picture.Reddish) > 2000, "the saved frame does not show the scene");
+    }
+
+    [WindowFact]
+    public void Screenshots_that_cannot_be_saved_or_are_never_reached_fail_the_run_by_name()
+    {
+        // A folder where the PNG should go cannot be overwritten; the script ends before 5 s.
+        using var run = WindowRun.Scene("handedness",
+            dir =>
+            {
+                Directory.CreateDirectory(Path.Combine(dir, "screenshot-0.2.png"));
+                File.WriteAllText(Path.Combine(dir, "stop.txt"), "0.3 end\n");
+            },
+            "--screenshot-at", "0.1,0.2,5", "--script", "{out}/stop.txt");
+        Assert.Equal(1, run.ExitCode);
+        Assert.True(File.Exists(run.File("screenshot-0.1.png")));
+        Assert.Contains("screenshot-0.2.png (could not be written)", run.Errors);
+        Assert.Contains("screenshot-5.png (due at 5 s", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
     }
 
     [WindowFact]
     public void The_model_showcase_draws_every_model_in_bright_colours_on_grass_under_the_sky()
     {
-        var run = WindowRun.Scene("showcase", "--screenshot-at", "0.4", "--quit-after", "0.45");
+        using var run = WindowRun.Scene("showcase", "--screenshot-at", "0.4");
         Assert.True(run.ExitCode == 0, run.Errors);
         var p = run.Picture("screenshot-0.4.png");
         var sky = p.At(640, 10);

@@ -49,6 +49,10 @@ public static class CommandLine
             throw new UsageException("--headless needs --script FILE or --quit-after T.");
         if ((o.ScriptPath is not null || o.ScreenshotTimes.Count > 0) && o.OutDir is null)
             throw new UsageException("--script and --screenshot-at need --out DIR.");
+        if (o.Headless && o.ScreenshotTimes.Count > 0)
+            throw new UsageException("--screenshot-at needs a window; it cannot be used with --headless.");
+        if (o.QuitAfter is double quit && o.ScreenshotTimes.Count > 0 && o.ScreenshotTimes[^1] > quit + 1e-9)
+            throw new UsageException($"--screenshot-at: {o.ScreenshotTimes[^1].ToString(CultureInfo.InvariantCulture)} is after --quit-after {quit.ToString(CultureInfo.InvariantCulture)}.");
         return o with { GameOptions = extra };
     }
 
@@ -72,6 +76,7 @@ public static class CommandLine
         sb.AppendLine("  --headless               run without a window or audio (needs --script or --quit-after)");
         sb.AppendLine("  --script FILE --out DIR  play a scenario script (see docs/scenarios.md); outputs go to DIR");
         sb.AppendLine("  --screenshot-at T1,T2,…  save frames at these times of real game time into --out DIR");
+        sb.AppendLine("                           (the run ends after the last one unless --quit-after or --script say otherwise)");
         sb.AppendLine("  --quit-after T           end the run after T seconds");
         foreach (var g in gameOptions)
         {

@@ -69,13 +69,15 @@ public static class HeadlessHost
         while (true)
         {
             double now = frame * (double)FrameStep;
-            if (options.QuitAfter is double q && now >= q - 1e-9) return 0;
+            bool quit = options.QuitAfter is double q && now >= q - 1e-9;
             if (runner is not null)
             {
-                var status = runner.BeforeFrame(now);
+                // Actions due at the quit moment itself still run.
+                var status = runner.BeforeFrame(quit ? options.QuitAfter!.Value : now);
                 if (status == ScenarioRunner.Status.Failed) return 1;
                 if (status == ScenarioRunner.Status.Ended) return 0;
             }
+            if (quit) return 0;
             world.Frame(FrameStep);
             frame++;
             if (world.QuitRequested) return 0;

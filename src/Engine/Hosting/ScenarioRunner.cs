@@ -17,6 +17,7 @@ public sealed class ScenarioRunner
     readonly string outDir;
     readonly List<Key> releaseNext = new();
     int next;
+    bool ended;
 
     public ScenarioRunner(ScenarioScript script, World world, TypeDirectory types, string outDir)
     {
@@ -34,6 +35,16 @@ public sealed class ScenarioRunner
 
     public bool Finished => next >= script.Actions.Count;
 
+    /// <summary>The files of the "screenshot" actions the run has not reached (none once "end" ran).</summary>
+    public IEnumerable<string> ScreenshotsNotTaken()
+    {
+        if (ended) yield break;
+        for (int i = next; i < script.Actions.Count && script.Actions[i].Verb != "end"; i++)
+            if (script.Actions[i].Verb == "screenshot") yield return ScreenshotPath(script.Actions[i]);
+    }
+
+    string ScreenshotPath(ScenarioAction a) => Path.Combine(outDir, a.Args[0].Text + ".png");
+
     public Status BeforeFrame(double realTime)
     {
         foreach (var k in releaseNext) world.Input.SetKey(k, false);
@@ -43,7 +54,11 @@ public sealed class ScenarioRunner
             var action = script.Actions[next++];
             try
             {
-                if (!Run(action)) return Status.Ended;
+                if (!Run(action))
+                {
+                    ended = true;
+                    return Status.Ended;
+                }
             }
             catch (Exception e)
             {
@@ -79,7 +94,7 @@ public sealed class ScenarioRunner
             case "dump": StateDump.Write(world, types, Path.Combine(outDir, args[0].Text + ".json"), args[0].Text); break;
             case "screenshot":
                 if (Screenshot is null) Log.Warning($"{script.Name}:{a.Line}: screenshot skipped: this run has no window.");
-                else Screenshot(Path.Combine(outDir, args[0].Text + ".png"));
+                else Screenshot(ScreenshotPath(a));
                 break;
             case "end": return false;
         }

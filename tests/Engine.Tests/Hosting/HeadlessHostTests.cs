@@ -28,11 +28,11 @@ public class HeadlessHostTests : IDisposable
         },
     };
 
-    int Run(string script, string data)
+    int Run(string script, string data, params string[] more)
     {
         var path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, script);
-        var options = CommandLine.Parse(new[] { "--headless", "--script", path, "--out", Path.Combine(dir, "out"), "--data-dir", data }, Game.Options);
+        var options = CommandLine.Parse(new[] { "--headless", "--script", path, "--out", Path.Combine(dir, "out"), "--data-dir", data }.Concat(more).ToArray(), Game.Options);
         return HeadlessHost.Run(Game, options);
     }
 
@@ -56,12 +56,22 @@ public class HeadlessHostTests : IDisposable
         Assert.Contains("click failed: no button 'Nowhere'", File.ReadAllText(Path.Combine(dir, "out", "log.txt")));
     }
 
+    [Fact]
+    public void Quit_after_ends_the_run_once_the_actions_due_at_that_moment_have_run()
+    {
+        Assert.Equal(0, Run("0.5 dump at-quit\n0.6 dump after-quit", Path.Combine(dir, "data"), "--quit-after", "0.5"));
+        Assert.True(File.Exists(Path.Combine(dir, "out", "at-quit.json")));
+        Assert.False(File.Exists(Path.Combine(dir, "out", "after-quit.json")));
+    }
+
     [Theory]
     [InlineData(new[] { "--headless" }, "--headless needs --script")]
     [InlineData(new[] { "--script", "a.txt" }, "need --out DIR")]
     [InlineData(new[] { "--width", "wide" }, "--width: 'wide' is not a whole number")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
     [InlineData(new[] { "--warp" }, "Unknown option '--warp'")]
+    [InlineData(new[] { "--headless", "--quit-after", "1", "--screenshot-at", "0.5", "--out", "o" }, "--screenshot-at needs a window")]
+    [InlineData(new[] { "--screenshot-at", "1,3", "--quit-after", "2", "--out", "o" }, "--screenshot-at: 3 is after --quit-after 2")]
     public void Command_line_errors_name_the_option(string[] args, string message)
     {
         var e = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(args, Game.Options));

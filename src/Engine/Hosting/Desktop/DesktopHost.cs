@@ -13,7 +13,9 @@ namespace Stuntway.Engine.Hosting.Desktop;
 /// world's <see cref="IScreen"/>, and draws through the renderer (overlays and world passes come
 /// from <see cref="RenderScene"/>). F12 saves a screenshot into the data folder's "screenshots".
 /// With --screenshot-at and --out it saves those frames; --quit-after ends the run; --script plays
-/// a scenario script (with its screenshot action). Exit status as for the headless host.
+/// a scenario script (with its screenshot action). Every screenshot the run asks for is saved before
+/// it ends, or the run fails (exit 1) naming those that were not. Otherwise exit status as for the
+/// headless host.
 /// Never call it without a display: check <see cref="DisplayProbe.CanOpen()"/> first (it does, and
 /// returns 2 with a message).
 /// </summary>
@@ -25,6 +27,8 @@ public sealed class DesktopHost
     readonly HostOptions options;
     readonly RaylibInput input = new();
     readonly List<string> capturePaths = new();
+    readonly List<string> playerShots = new();
+    readonly List<string> unsaved = new();
     readonly List<double> dueTimes = new();
     readonly Action render;
     World? world;
@@ -134,19 +138,24 @@ public sealed class DesktopHost
         bool firstFrame = true;
         try
         {
+            // A run ends at --quit-after, at a script's end, when the game quits or the window closes,
+            // or (with neither --quit-after nor a script) after its last screenshot. Shots due in the
+            // frame where the run ends are still drawn and saved; any left unsaved fail the run.
             while (!Raylib.WindowShouldClose())
             {
                 double now = w.Time.RealTimeSinceStart;
-                if (options.QuitAfter is double q && now >= q - 1e-9) return 0;
+                bool ending = options.QuitAfter is double q && now >= q - 1e-9;
+                double until = ending ? options.QuitAfter!.Value : now; // actions and shots due at the quit moment still happen
                 if (runner is not null)
                 {
-                    var status = runner.BeforeFrame(now);
+                    var status = runner.BeforeFrame(until);
                     if (status == ScenarioRunner.Status.Failed) return 1;
-                    if (status == ScenarioRunner.Status.Ended) return 0;
+                    ending |= status == ScenarioRunner.Status.Ended;
                 }
                 dueTimes.Clear();
-                if (shots.TakeDue(now, dueTimes) > 0)
+                if (shots.TakeDue(until, dueTimes) > 0)
                     foreach (var t in dueTimes) capturePaths.Add(Path.Combine(outDir, ScreenshotSchedule.FileName(t)));
+                if (ending && capturePaths.Count == 0) break;
 
                 double wall = clock.Elapsed.TotalSeconds;
                 float dt = firstFrame ? 1f / 60f : (float)Math.Min(MaxFrameTime, Math.Max(0, wall - last));
@@ -158,10 +167,15 @@ public sealed class DesktopHost
                 HandleHostKeys();
                 w.Frame(dt, render);
 
-                if (w.QuitRequested || ApplicationState.Of(w).QuitRequested) return 0;
-                if (runner is not null && runner.Finished && options.QuitAfter is null && shots.Done) return 0;
+                if (unsaved.Count > 0) break;
+                if (ending || w.QuitRequested || ApplicationState.Of(w).QuitRequested) break;
+                if (shots.Done && options.QuitAfter is null && (runner is null ? options.ScreenshotTimes.Count > 0 : runner.Finished)) break;
             }
-            return 0;
+            foreach (var path in runner?.ScreenshotsNotTaken() ?? Enumerable.Empty<string>()) unsaved.Add($"{path} (the run ended at {Seconds(w.Time.RealTimeSinceStart)} s)");
+            foreach (var t in shots.Remaining) unsaved.Add($"{ScreenshotSchedule.FileName(t)} (due at {Seconds(t)} s; the run ended at {Seconds(w.Time.RealTimeSinceStart)} s)");
+            if (unsaved.Count == 0) return 0;
+            Log.Error("Screenshots not saved: " + string.Join("; ", unsaved) + ".");
+            return 1;
         }
         finally
         {
@@ -170,21 +184,25 @@ public sealed class DesktopHost
         }
     }
 
+    static string Seconds(double t) => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+
     void HandleHostKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            capturePaths.Add(Path.Combine(dataDir, "screenshots", "stuntway-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+            playerShots.Add(Path.Combine(dataDir, "screenshots", "stuntway-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
     }
 
     void RenderFrame()
     {
         Raylib.BeginDrawing();
         renderer!.Render(world!, screen!);
-        if (capturePaths.Count > 0)
+        if (capturePaths.Count > 0 || playerShots.Count > 0)
         {
-            ScreenCapture.Save(capturePaths);
+            // A shot the run asked for and could not write fails the run; F12's only logs.
+            ScreenCapture.Save(capturePaths, playerShots, unsaved);
             capturePaths.Clear();
+            playerShots.Clear();
         }
         Raylib.EndDrawing();
     }

@@ -5,24 +5,41 @@ namespace Stuntway.Engine.Hosting.Desktop;
 /// <summary>Saves the frame being drawn as PNG files (call before EndDrawing).</summary>
 internal static class ScreenCapture
 {
-    public static void Save(IReadOnlyList<string> paths)
+    /// <summary>
+    /// Writes the frame to every path of <paramref name="required"/> and <paramref name="optional"/>;
+    /// required paths that could not be written are added to <paramref name="failed"/>.
+    /// </summary>
+    public static void Save(IReadOnlyList<string> required, IReadOnlyList<string> optional, List<string> failed)
     {
-        if (paths.Count == 0) return;
+        if (required.Count + optional.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            for (int i = 0; i < paths.Count; i++)
-            {
-                var dir = Path.GetDirectoryName(Path.GetFullPath(paths[i]));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                if (Raylib.ExportImage(image, paths[i])) Log.Info($"Screenshot saved: {paths[i]}");
-                else Log.Error($"Screenshot could not be written to {paths[i]}.");
-            }
+            for (int i = 0; i < required.Count; i++)
+                if (!Write(image, required[i])) failed.Add(required[i] + " (could not be written)");
+            for (int i = 0; i < optional.Count; i++)
+                if (!Write(image, optional[i])) Log.Error($"Screenshot could not be written to {optional[i]}.");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    static bool Write(Image image, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        if (!Raylib.ExportImage(image, path)) return false;
+        Log.Info($"Screenshot saved: {path}");
+        return true;
     }
 }

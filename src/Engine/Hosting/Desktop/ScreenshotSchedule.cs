@@ -19,6 +19,9 @@ public sealed class ScreenshotSchedule
 
     public bool Done => next >= times.Length;
 
+    /// <summary>The times not yet taken.</summary>
+    public IEnumerable<double> Remaining => times.Skip(next);
+
     /// <summary>The times due for a frame starting at <paramref name="frameStart"/>, each given once.</summary>
     public int TakeDue(double frameStart, List<double> due)
     {
