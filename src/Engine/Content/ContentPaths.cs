@@ -23,6 +23,6 @@ public static class ContentPaths
         return null;
     }
 
-    /// <summary>A path inside the content folder, e.g. <c>Of("cars", "car1.json")</c>.</summary>
+    /// <summary>A path inside the content folder, e.g. <c>Of("folder", "file.json")</c>.</summary>
     public static string Of(params string[] parts) => Path.Combine(Root, Path.Combine(parts));
 }

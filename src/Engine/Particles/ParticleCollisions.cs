@@ -6,11 +6,14 @@ namespace Stuntway.Engine;
 public readonly record struct ParticleHit(GameObject Object, Vector3 Point, Vector3 Normal, float Distance);
 
 /// <summary>
-/// The solid world particles can hit: the first solid (not trigger) collider on a layer of
-/// <paramref name="layerMask"/> along a segment. Colliders the segment starts inside are not hit.
-/// Put one in the world's services; without one, particle collisions are off.
+/// The solid world particles can hit. Put one in the world's services; without one, particle
+/// collisions are off.
 /// </summary>
 public interface IParticleCollisionWorld
 {
+    /// <summary>
+    /// The first solid (not trigger) collider on a layer of <paramref name="layerMask"/> along the
+    /// segment. Colliders the segment starts inside are not hit.
+    /// </summary>
     bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out ParticleHit hit);
 }
