@@ -1,3 +1,4 @@
+using Stuntway.Engine;
 using Stuntway.Engine.Hosting;
 using Stuntway.Engine.Hosting.Desktop;
 using Stuntway.Game;
@@ -21,7 +22,7 @@ public static class Program
         }
         catch (CommandLine.UsageException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Log.OneLine(e.Message));
             Console.Error.WriteLine(CommandLine.Usage("./play", game.Options));
             return 2;
         }

@@ -20,7 +20,7 @@ public static class HeadlessHost
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Log.OneLine(e.Message));
             return 2;
         }
 
@@ -49,7 +49,7 @@ public static class HeadlessHost
         }
         catch (CommandLine.UsageException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Log.OneLine(e.Message));
             return 2;
         }
         catch (Exception e)

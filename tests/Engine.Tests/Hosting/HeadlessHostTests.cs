@@ -64,6 +64,17 @@ public class HeadlessHostTests : IDisposable
         Assert.False(File.Exists(Path.Combine(dir, "out", "after-quit.json")));
     }
 
+    [Fact]
+    public void A_script_argument_with_control_characters_is_logged_on_one_line()
+    {
+        Assert.Equal(1, Run("0 click \"Bad\u0007name\u001b[2J\"", Path.Combine(dir, "data")));
+
+        string[] lines = File.ReadAllLines(Path.Combine(dir, "out", "log.txt"));
+        string line = Assert.Single(lines, l => l.Contains("click failed"));
+        Assert.Contains(@"no button 'Bad\u0007name\u001B[2J'", line);
+        Assert.DoesNotContain(lines, l => l.Contains('\u001b'));
+    }
+
     [Theory]
     [InlineData(new[] { "--headless" }, "--headless needs --script")]
     [InlineData(new[] { "--script", "a.txt" }, "need --out DIR")]

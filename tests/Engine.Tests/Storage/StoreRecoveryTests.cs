@@ -34,6 +34,7 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Matches(@"\.corrupt-\d{8}-\d{6}$", kept);
         Assert.Equal(original, File.ReadAllBytes(kept));
         string line = Assert.Single(log.Lines);
+        Assert.DoesNotContain(line, char.IsControl); // the integrity check's report spans lines
         Assert.Contains(path, line);
         Assert.Contains(kept, line);
 

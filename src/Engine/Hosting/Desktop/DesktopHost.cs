@@ -63,7 +63,7 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(Log.OneLine(e.Message));
             return 2;
         }
 
