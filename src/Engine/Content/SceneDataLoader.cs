@@ -10,9 +10,10 @@ namespace Stuntway.Engine.Content;
 /// <summary>
 /// Builds objects from a content file (JSON). The file names components and fields by their names in
 /// the code, so new components need nothing here. Everything is checked: an unknown component, field,
-/// object or operation, a value of the wrong type or a broken reference stops the load with a
-/// <see cref="ContentException"/> naming the file, the place and the problem, and nothing of the file
-/// stays in the world. Objects built by one load awake together, after every reference is set.
+/// object or operation, a value of the wrong type, a number that is not finite as a float, a value a
+/// component's setter refuses, a range an <see cref="IValidatedComponent"/> reports or a broken reference
+/// stops the load with a <see cref="ContentException"/> naming the file, the place (with the object's
+/// path) and the problem, and nothing of the file stays in the world. Objects built by one load awake together, after every reference is set.
 /// See docs/content.md for the format.
 /// </summary>
 public sealed class SceneDataLoader
@@ -75,6 +76,7 @@ public sealed class SceneDataLoader
                     }
                 }
                 build.ResolveDeferred();
+                build.ValidateComponents();
                 return new LoadedContent(fileLabel, build.Roots, build.Templates, root.Clone());
             }
             catch
@@ -96,6 +98,7 @@ public sealed class SceneDataLoader
         readonly string file;
         readonly List<(string Place, Action Resolve)> deferred = new();
         readonly List<GameObject> made = new();
+        readonly List<(string Label, Component Component)> validated = new();
 
         public Build(SceneDataLoader loader, string file, World world)
         {
@@ -134,10 +137,11 @@ public sealed class SceneDataLoader
             var go = GameObject.CreateTemplate(name);
             made.Add(go);
             Templates[name] = go;
-            Fill(go, spec, place, isNew: true);
+            Fill(go, spec, place, "$" + name, isNew: true);
         }
 
-        public GameObject Object(JsonElement spec, string place, Transform? parent, GameObject? owner)
+        /// <param name="parentPath">the parent's path from the file's own roots; null for a root.</param>
+        public GameObject Object(JsonElement spec, string place, Transform? parent, string? parentPath)
         {
             ExpectKind(spec, JsonValueKind.Object, place);
             GameObject go;
@@ -156,7 +160,8 @@ public sealed class SceneDataLoader
             }
             made.Add(go);
             if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
-            Fill(go, spec, place, isNew);
+            string path = parentPath is null ? go.Name : parentPath + "/" + go.Name;
+            Fill(go, spec, place, path, isNew);
             return go;
         }
 
@@ -175,8 +180,11 @@ public sealed class SceneDataLoader
 
         static readonly HashSet<string> ObjectKeys = new() { "name", "use", "tag", "layer", "active", "position", "rotation", "scale", "components", "children" };
 
-        void Fill(GameObject go, JsonElement spec, string place, bool isNew)
+        /// <param name="at">where the object is in the file: <c>objects[0].children[2]</c>.</param>
+        /// <param name="path">its path from the file's roots: <c>Level1/Track</c> (errors name both).</param>
+        void Fill(GameObject go, JsonElement spec, string at, string path, bool isNew)
         {
+            string place = $"{at} ({path})";
             foreach (var p in spec.EnumerateObject())
                 if (!ObjectKeys.Contains(p.Name)) throw Error($"{place}.{p.Name}", $"unknown key '{p.Name}' (an object has {string.Join(", ", ObjectKeys)}).");
 
@@ -189,8 +197,7 @@ public sealed class SceneDataLoader
             var t = go.Transform;
             if (spec.TryGetProperty("position", out var pos)) t.LocalPosition = (Vector3)Value(pos, typeof(Vector3), place + ".position", go);
             if (spec.TryGetProperty("rotation", out var rot)) t.LocalRotation = (Quaternion)Value(rot, typeof(Quaternion), place + ".rotation", go);
-            if (spec.TryGetProperty("scale", out var scale))
-                t.LocalScale = scale.ValueKind == JsonValueKind.Number ? new Vector3(Number(scale, place + ".scale")) : (Vector3)Value(scale, typeof(Vector3), place + ".scale", go);
+            if (spec.TryGetProperty("scale", out var scale)) t.LocalScale = Scale(scale, place + ".scale", go);
 
             if (spec.TryGetProperty("components", out var comps))
             {
@@ -202,7 +209,7 @@ public sealed class SceneDataLoader
             {
                 ExpectKind(children, JsonValueKind.Array, place + ".children");
                 int i = 0;
-                foreach (var c in children.EnumerateArray()) Object(c, $"{place}.children[{i++}]", t, go);
+                foreach (var c in children.EnumerateArray()) Object(c, $"{at}.children[{i++}]", t, path);
             }
             if (spec.TryGetProperty("active", out var active))
             {
@@ -241,7 +248,8 @@ public sealed class SceneDataLoader
             if (!isNew || type == typeof(Transform))
                 foreach (var existing in go.Components)
                     if (existing.GetType() == type) { c = existing; break; }
-            c ??= go.AddComponent(type);
+            c ??= Guarded(label, null, () => go.AddComponent(type));
+            if (c is IValidatedComponent) validated.Add((label, c));
 
             if (spec.TryGetProperty("fields", out var fields))
             {
@@ -251,7 +259,7 @@ public sealed class SceneDataLoader
             if (spec.TryGetProperty("enabled", out var enabled))
             {
                 if (enabled.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Error(label + ".enabled", "expected true or false.");
-                c.Enabled = enabled.GetBoolean();
+                Guarded(label + ".enabled", enabled, () => c.Enabled = enabled.GetBoolean());
             }
         }
 
@@ -290,10 +298,40 @@ public sealed class SceneDataLoader
             if (NeedsObjects(type))
             {
                 var copy = value.Clone();
-                deferred.Add((place, () => set(Value(copy, type, place, owner))));
+                deferred.Add((place, () => { var v = Value(copy, type, place, owner); Guarded(place, copy, () => set(v)); }));
                 return;
             }
-            set(Value(value, type, place, owner));
+            var converted = Value(value, type, place, owner);
+            Guarded(place, value, () => set(converted));
+        }
+
+        /// <summary>Runs a step that calls into a component (a setter, a constructor); what it throws becomes a content error here.</summary>
+        T Guarded<T>(string place, JsonElement? value, Func<T> step)
+        {
+            try { return step(); }
+            catch (Exception e) when (e is not ContentException)
+            {
+                var cause = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+                string refused = value is { } v ? $"refused {Show(v)}: " : "failed: ";
+                throw Error(place, refused + Reason(cause));
+            }
+        }
+
+        void Guarded(string place, JsonElement? value, Action step) => Guarded(place, value, () => { step(); return true; });
+
+        /// <summary>An exception's own sentence, without .NET's "(Parameter 'value')" and "Actual value was" additions.</summary>
+        static string Reason(Exception e)
+        {
+            string m = e.Message;
+            int newline = m.IndexOfAny(new[] { '\r', '\n' });
+            if (newline >= 0) m = m[..newline];
+            if (e is ArgumentException { ParamName: { } name }) m = m.Replace($" (Parameter '{name}')", "");
+            return m.Trim();
+        }
+
+        public void ValidateComponents()
+        {
+            foreach (var (label, c) in validated) Guarded(label, null, () => ((IValidatedComponent)c).Validate(new ContentValidation(file, label)));
         }
 
         static bool NeedsObjects(Type t)
@@ -349,7 +387,14 @@ public sealed class SceneDataLoader
             if (t == typeof(Vector3)) { var a = Numbers(e, place, 3); return new Vector3(a[0], a[1], a[2]); }
             if (t == typeof(Quaternion))
             {
-                if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 4) { var q = Numbers(e, place, 4); return Quaternion.Normalize(new Quaternion(q[0], q[1], q[2], q[3])); }
+                if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 4)
+                {
+                    var q = Numbers(e, place, 4);
+                    var raw = new Quaternion(q[0], q[1], q[2], q[3]);
+                    float length = raw.Length();
+                    if (!(length > 1e-6f) || !float.IsFinite(length)) throw Error(place, $"a rotation [x, y, z, w] needs a length above 0, found {Show(e)}.");
+                    return Quaternion.Normalize(raw);
+                }
                 var a = Numbers(e, place, 3);
                 return Rotation.Euler(a[0], a[1], a[2]);
             }
@@ -390,7 +435,7 @@ public sealed class SceneDataLoader
             if ((t.IsClass || t.IsValueType) && !t.IsAbstract && !t.IsPrimitive && t.GetConstructor(Type.EmptyTypes) is not null || t.IsValueType && !t.IsPrimitive)
             {
                 ExpectKind(e, JsonValueKind.Object, place);
-                object record = Activator.CreateInstance(t)!;
+                object record = Guarded(place, null, () => Activator.CreateInstance(t)!);
                 foreach (var p in e.EnumerateObject())
                 {
                     var f = t.GetField(p.Name, BindingFlags.Instance | BindingFlags.Public);
@@ -399,8 +444,11 @@ public sealed class SceneDataLoader
                     if (f is not null && NeedsObjects(f.FieldType) || prop is not null && NeedsObjects(prop.PropertyType))
                         throw Error($"{place}.{p.Name}", "references inside nested values are not supported; put them on the component.");
                     var v = Value(p.Value, f?.FieldType ?? prop!.PropertyType, $"{place}.{p.Name}", owner);
-                    if (f is not null) f.SetValue(record, v);
-                    else prop!.SetValue(record, v);
+                    Guarded($"{place}.{p.Name}", p.Value, () =>
+                    {
+                        if (f is not null) f.SetValue(record, v);
+                        else prop!.SetValue(record, v);
+                    });
                 }
                 return record;
             }
@@ -411,8 +459,22 @@ public sealed class SceneDataLoader
 
         float Number(JsonElement e, string place)
         {
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d) && double.IsFinite(d)) return (float)d;
-            throw Error(place, $"expected a number, found {Show(e)}.");
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d)) throw Error(place, $"expected a number, found {Show(e)}.");
+            float f = (float)d;
+            if (!float.IsFinite(f)) throw Error(place, $"{Show(e)} is too large: numbers must lie within ±3.4e38.");
+            return f;
+        }
+
+        /// <summary>Largest and smallest size of a scale axis: beyond them meshes and colliders stop making sense.</summary>
+        const float MaxScale = 1000f, MinScale = 0.001f;
+
+        Vector3 Scale(JsonElement e, string place, GameObject owner)
+        {
+            var s = e.ValueKind == JsonValueKind.Number ? new Vector3(Number(e, place)) : (Vector3)Value(e, typeof(Vector3), place, owner);
+            foreach (float axis in new[] { s.X, s.Y, s.Z })
+                if (!(MathF.Abs(axis) >= MinScale && MathF.Abs(axis) <= MaxScale))
+                    throw Error(place, $"every axis must measure from {MinScale} to {MaxScale} (a minus sign mirrors it), found {Show(e)}.");
+            return s;
         }
 
         float[] Numbers(JsonElement e, string place, int count)
@@ -486,8 +548,9 @@ public sealed class SceneDataLoader
                 EngineObject bound = go;
                 if (b.TryGetProperty("component", out var comp))
                 {
+                    ExpectKind(comp, JsonValueKind.String, at + ".component");
                     Type ct;
-                    try { ct = loader.types.Get(comp.GetString() ?? ""); }
+                    try { ct = loader.types.Get(comp.GetString()!); }
                     catch (ScriptException x) { throw Error(at + ".component", x.Message); }
                     bound = go.Components.FirstOrDefault(ct.IsInstanceOfType) ?? throw Error(at + ".component", $"'{go.Path}' has no {ct.Name}.");
                 }

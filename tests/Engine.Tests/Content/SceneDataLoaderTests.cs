@@ -41,6 +41,13 @@ public class SceneDataLoaderTests
         public void Say(string s) => Lines.Add(s);
     }
 
+    /// <summary>A component with a range its plain field cannot guard.</summary>
+    public sealed class Ramp : Component, IValidatedComponent
+    {
+        public float Length = 1f;
+        public void Validate(ContentValidation check) => check.Positive(nameof(Length), Length);
+    }
+
     static SceneDataLoader Loader() => new(new TypeDirectory(new[] { typeof(SceneDataLoaderTests).Assembly }), new ContentAssets());
 
     const string Good = """
@@ -100,8 +107,8 @@ public class SceneDataLoaderTests
     }
 
     [Theory]
-    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Nope" } ] } ] }""", "x.json: objects[0].components[0].type: no component type 'Nope'")]
-    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "Cuont": 1 } } ] } ] }""", "objects[0].components[0] (Gate).fields.Cuont: Gate has no field 'Cuont'")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Nope" } ] } ] }""", "x.json: objects[0] (A).components[0].type: no component type 'Nope'")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "Cuont": 1 } } ] } ] }""", "objects[0] (A).components[0] (Gate).fields.Cuont: Gate has no field 'Cuont'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "Count": "five" } } ] } ] }""", "fields.Count: expected a whole number, found \"five\"")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "Mood": "Sad" } } ] } ] }""", "expected one of Calm, Angry")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "Target": "Nowhere/Thing" } } ] } ] }""", "fields.Target: no object 'Nowhere/Thing'")]
@@ -109,18 +116,35 @@ public class SceneDataLoaderTests
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "Partner": "B" } } ] }, { "name": "B" } ] }""", "fields.Partner: 'B' has no Gate")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "OnOpen": [ { "target": "A", "component": "Gate", "call": "Shout" } ] } } ] } ] }""", "fields.OnOpen[0]: Gate has no public operation 'Shout'")]
     [InlineData("""{ "objects": [ { "name": "A", "use": "$Ghost" } ] }""", "objects[0].use: no template 'Ghost'")]
-    [InlineData("""{ "objects": [ { "name": "A", "colour": "red" } ] }""", "objects[0].colour: unknown key 'colour'")]
-    [InlineData("""{ "objects": [ { "name": "A", "position": [1, 2] } ] }""", "objects[0].position: expected a list of 3 numbers")]
+    [InlineData("""{ "objects": [ { "name": "A", "colour": "red" } ] }""", "objects[0] (A).colour: unknown key 'colour'")]
+    [InlineData("""{ "objects": [ { "name": "A", "position": [1, 2] } ] }""", "objects[0] (A).position: expected a list of 3 numbers")]
     [InlineData("""{ "objects": [ { "name": "A", "layer": "Lava" } ] }""", "no layer is called 'Lava'")]
     [InlineData("""{ "objects": [ { } ] }""", "objects[0]: needs a \"name\"")]
     [InlineData("""{ "objects": [ """, "x.json: line 1: is not valid JSON")]
+    // values a component's setter refuses
+    [InlineData("""{ "objects": [ { "name": "L", "children": [ { "name": "Goal", "components": [ { "type": "BoxCollider", "fields": { "Size": [-1, 2, 2] } } ] } ] } ] }""",
+        "x.json: objects[0].children[0] (L/Goal).components[0] (BoxCollider).fields.Size: refused [-1, 2, 2]: A box collider needs a positive size on every axis.")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "SphereCollider", "fields": { "Radius": -1 } } ] } ] }""", "(SphereCollider).fields.Radius: refused -1: A sphere collider needs a positive radius.")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "CapsuleCollider", "fields": { "Direction": 5 } } ] } ] }""", "(CapsuleCollider).fields.Direction: refused 5: The capsule axis is 0 (X), 1 (Y) or 2 (Z).")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Rigidbody", "fields": { "Mass": 0 } } ] } ] }""", "(Rigidbody).fields.Mass: refused 0: A rigid body's mass must be above zero.")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Ramp", "fields": { "Length": -2 } } ] } ] }""", "objects[0] (A).components[0] (Ramp).fields.Length: must be above 0 (is -2).")]
+    // numbers that are not finite as floats, rotations without a direction, absurd scales
+    [InlineData("""{ "objects": [ { "name": "A", "position": [0, 1e39, 0] } ] }""", "objects[0] (A).position[1]: 1e39 is too large")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "Delay": -1e300 } } ] } ] }""", "(Gate).fields.Delay: -1e300 is too large")]
+    [InlineData("""{ "objects": [ { "name": "A", "rotation": [0, 0, 0, 0] } ] }""", "objects[0] (A).rotation: a rotation [x, y, z, w] needs a length above 0")]
+    [InlineData("""{ "objects": [ { "name": "A", "scale": 1e308 } ] }""", "objects[0] (A).scale: 1e308 is too large")]
+    [InlineData("""{ "objects": [ { "name": "A", "scale": [1, 1e30, 1] } ] }""", "objects[0] (A).scale: every axis must measure from 0.001 to 1000")]
+    [InlineData("""{ "objects": [ { "name": "A", "scale": [1, 0, 1] } ] }""", "objects[0] (A).scale: every axis must measure")]
+    [InlineData("""{ "objects": [ { "name": "A", "scale": [-1, 1000, 0.001], "rotation": [0, 0, 0, 2], "components": [ { "type": "Ramp", "fields": { "Length": 0.5 } } ] } ] }""", "")]
+    // an event listener written with the wrong kind of value
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "OnOpen": [ { "target": "A", "component": 5, "call": "Say" } ] } } ] } ] }""", "(Gate).fields.OnOpen[0].component: expected a text, found a number.")]
     public void Bad_content_names_file_place_and_problem_and_leaves_nothing_behind(string json, string message)
     {
         using var w = new World();
         var before = w.Scenes.ActiveScene.RootObjects.Count;
         if (message.Length == 0)
         {
-            Loader().Load("x.json", json); // the self-reference case loads fine
+            Loader().Load("x.json", json); // a self-reference, mirrored and extreme scales, an unnormalised rotation: all fine
             return;
         }
         var e = Assert.Throws<ContentException>(() => Loader().Load("x.json", json));
