@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -9,12 +10,14 @@ public enum PropModel { TrafficCone, Barrel, Crate, Coin, BowlingPin, LaserPost 
 /// A course prop built from its model name when it first becomes active. Decoration by default; a solid
 /// prop gets a collider, and a loose one a rigid body too, so the car can knock it about.
 /// </summary>
-public sealed class Prop : Component
+public sealed class Prop : Component, IValidatedComponent
 {
     public PropModel Model = PropModel.TrafficCone;
     public bool Solid;
     public bool Loose;
     public float Mass = 20f;
+
+    public void Validate(ContentValidation check) => check.Positive(nameof(Mass), Mass);
 
     protected override void Awake()
     {

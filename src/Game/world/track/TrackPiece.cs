@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -12,7 +13,7 @@ public enum TrackSurface { Asphalt, AsphaltLanes, Grass, Planks, Hazard, Paint, 
 /// and a matching static collider. Blocks are boxes centred on the object; ramps rise along +Z;
 /// quarter pipes and loops stand on the object's origin (see <see cref="MeshFactory"/>).
 /// </summary>
-public sealed class TrackPiece : Component
+public sealed class TrackPiece : Component, IValidatedComponent
 {
     public TrackShape Shape = TrackShape.Block;
 
@@ -28,6 +29,26 @@ public sealed class TrackPiece : Component
     public Color Color = Color.White;
     public bool Collide = true;
     public bool Visible = true;
+
+    /// <summary>No measure is negative; those the shape is built from are above 0 (a ground's height is not used).</summary>
+    public void Validate(ContentValidation check)
+    {
+        bool usesHeight = Shape is TrackShape.Block or TrackShape.Ramp or TrackShape.Pillar;
+        bool usesLength = Shape is TrackShape.Block or TrackShape.Ramp or TrackShape.Ground;
+        if (!(Size.X > 0f) || !(usesHeight ? Size.Y > 0f : Size.Y >= 0f) || !(usesLength ? Size.Z > 0f : Size.Z >= 0f))
+        {
+            string needs = (usesHeight, usesLength) switch
+            {
+                (true, true) => "a width, a height and a length",
+                (true, false) => "a width and a height",
+                (false, true) => "a width and a length",
+                _ => "a width",
+            };
+            check.Fail(nameof(Size), $"a {Shape} needs {needs} above 0, and no side below 0 (is {ContentValidation.Show(Size)}).");
+        }
+        check.Positive(nameof(Radius), Radius);
+        check.Positive(nameof(Thickness), Thickness);
+    }
 
     protected override void Awake()
     {
