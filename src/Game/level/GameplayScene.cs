@@ -6,9 +6,10 @@ using Stuntway.Engine.Hosting;
 namespace Stuntway.Game;
 
 /// <summary>
-/// Builds the gameplay scene: the HUD, and the content of all fifteen levels (inactive; the level
-/// being played is switched on when the scene starts). Each level comes from its content file; a file
-/// that cannot be loaded leaves a stand-in that shows the problem instead of the level.
+/// Builds the gameplay scene: the HUD, and the content of the level being played (inactive; the level
+/// selector switches it on when the scene starts). Only that level's file is read, so a fault in one
+/// level never reaches another; a file that cannot be loaded leaves a stand-in that shows the problem
+/// instead of the level.
 /// </summary>
 public static class GameplayScene
 {
@@ -28,9 +29,17 @@ public static class GameplayScene
         spawner.cars.AddRange(PlayerCars.Templates());
 
         if (Autopilot.SwitchedOn) new GameObject("Autopilot").AddComponent<Autopilot>();
+        BuildLevels(loader, GameManager.LevelNo, LevelFile);
+    }
+
+    /// <summary>The level selector with level <paramref name="levelNo"/> built from its file (the other levels are not read).</summary>
+    internal static ManagingLevels BuildLevels(SceneDataLoader loader, int levelNo, Func<int, string> fileOf)
+    {
         var levelsRoot = new GameObject("Levels");
         var manager = levelsRoot.AddComponent<ManagingLevels>();
-        for (int n = 1; n <= ProgressKeys.LevelCount; n++) manager.levels.Add(LoadLevel(LevelFile(n), n, levelsRoot.Transform, loader));
+        for (int n = 1; n <= ProgressKeys.LevelCount; n++)
+            manager.levels.Add(n == levelNo ? LoadLevel(fileOf(n), n, levelsRoot.Transform, loader) : null);
+        return manager;
     }
 
     public static string LevelFile(int n) => Path.Combine(ContentFolder.Levels, "level" + n.ToString(CultureInfo.InvariantCulture) + ".json");
@@ -38,23 +47,48 @@ public static class GameplayScene
     /// <summary>The level's root from its file, inactive; or a stand-in that shows the problem.</summary>
     internal static GameObject LoadLevel(string path, int n, Transform parent, SceneDataLoader loader)
     {
+        string file = Path.GetFileName(path);
+        LoadedContent? content = null;
         try
         {
-            var content = loader.LoadFile(path, parent);
+            content = loader.LoadFile(path, parent);
             if (content.Roots.Count != 1)
-                throw new ContentException(Path.GetFileName(path), "objects", $"a level file holds exactly one root object, not {content.Roots.Count}.");
+                throw new ContentException(file, "objects", $"a level file holds exactly one root object, not {content.Roots.Count}.");
             var root = content.Roots[0];
             root.SetActive(false);
+            if (root.GetComponent<GameManager>() is { Activatecheck: true } && FindNamed(root.Transform, VehicleSpawnManager.SpawnPointName) is null)
+                throw new ContentException(file, $"objects[0] ({root.Name})", $"the level spawns the car but has no object named \"{VehicleSpawnManager.SpawnPointName}\" (where the car starts).");
             return root;
         }
         catch (ContentException e)
         {
             Log.Error(e.Message);
+            if (content is not null) Discard(content);
             var stand = new GameObject("Level" + n.ToString(CultureInfo.InvariantCulture));
             stand.Transform.SetParent(parent, worldPositionStays: false);
             stand.SetActive(false);
-            stand.AddComponent<BrokenLevel>().Problem = e.Message;
+            var broken = stand.AddComponent<BrokenLevel>();
+            (broken.File, broken.Place, broken.Problem) = (e.File, e.Place, e.Problem);
             return stand;
         }
+    }
+
+    /// <summary>Removes what a refused file built; switched off first, so none of it ever awakes.</summary>
+    static void Discard(LoadedContent content)
+    {
+        foreach (var root in content.Roots)
+        {
+            root.SetActive(false);
+            GameObject.Destroy(root);
+        }
+        foreach (var template in content.Templates.Values) GameObject.Destroy(template);
+    }
+
+    static Transform? FindNamed(Transform t, string name)
+    {
+        if (t.Name == name) return t;
+        foreach (var child in t.Children)
+            if (FindNamed(child, name) is { } hit) return hit;
+        return null;
     }
 }

@@ -33,6 +33,8 @@ public sealed class UIController : Component
     // Texts
     public Text? Txt_Level_Failed, Txt_Task, Txt_Chapter, Txt_LvlDescription, Txt_NextLvl, Txt_Score, Txt_Timer, Txt_Level_Timer,
         totalWinCoins, totalFailCoins, LevelComplete_Time;
+    /// <summary>On the failure panel: why a level's file could not be loaded (empty otherwise).</summary>
+    public Text? Txt_Level_Problem;
     public Image? FadeImage;
 
     public GameManager? GM;

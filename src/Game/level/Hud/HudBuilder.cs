@@ -264,6 +264,8 @@ public static class HudBuilder
         ui.Txt_Level_Failed = UIBuild.Text("Txt_Level_Failed", card, Anchors.Top, new Vector2(0, -120), new Vector2(980, 120), "", HudStyle.Heading, HudStyle.Text, style: FontStyle.Bold);
         var coins = UIBuild.Image("CoinsBox", card, Anchors.Top, new Vector2(0, -270), new Vector2(520, 90), HudStyle.CardLight, HudStyle.PillShape);
         ui.totalFailCoins = UIBuild.Text("totalFailCoins", coins.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, "", 44f, HudStyle.Accent, style: FontStyle.Bold);
+        ui.Txt_Level_Problem = UIBuild.Text("Txt_Level_Problem", card, Anchors.Top, new Vector2(0, -200), new Vector2(980, 230), "", HudStyle.Small, HudStyle.TextSoft);
+        ui.Txt_Level_Problem.BestFit = true;
         PanelButton(card, "Btn_Restart", "RETRY", new Vector2(-340, 50), new Vector2(300, 110), HudStyle.Go, ui, nameof(UIController.Btn_Restart));
         PanelButton(card, "Btn_LevelSelect", "LEVELS", new Vector2(0, 50), new Vector2(300, 110), HudStyle.Calm, ui, nameof(UIController.Btn_LevelSelect));
         PanelButton(card, "Btn_MainMenu", "MENU", new Vector2(340, 50), new Vector2(300, 110), HudStyle.TextSoft, ui, nameof(UIController.Btn_MainMenu));
