@@ -39,6 +39,7 @@ public static class CarDescriptionLoader
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new CarDataException($"{source}: the file must hold a JSON object");
             string name = r.String(root, "name", "name");
+            if (string.IsNullOrWhiteSpace(name)) throw new CarDataException($"{source}: name: must not be empty");
             var t = r.Object(root, "tuning", "tuning");
             r.OnlyKnown(t, "tuning", "mass", "body", "wheels", "suspension", "engine", "brakes", "grip", "steering", "aero", "boost", "air");
             var body = r.Section(t, "tuning.body", "size", "center", "cabinSize", "cabinCenter", "centerOfMass");
@@ -172,7 +173,9 @@ public static class CarDescriptionLoader
             foreach (var e in v.EnumerateArray())
             {
                 if (e.ValueKind != JsonValueKind.Number) throw Fail($"{field}[{i}]", "must be a number");
-                list[i++] = e.GetSingle();
+                float f = e.GetSingle();
+                if (!float.IsFinite(f)) throw Fail($"{field}[{i}]", "must be a finite number");
+                list[i++] = f;
             }
             return list;
         }

@@ -26,6 +26,8 @@ public class CarFileTests
     [InlineData("negative", "tuning.suspension.spring", "suspension.spring: must be above 0")]
     [InlineData("short", "tuning.body.size", "tuning.body.size: must be three numbers")]
     [InlineData("drive", "tuning.engine.drive", "tuning.engine.drive: must be \"front\", \"rear\" or \"all\"")]
+    [InlineData("empty", "name", "car1.json: name: must not be empty")]
+    [InlineData("huge", "tuning.body.centerOfMass", "tuning.body.centerOfMass[1]: must be a finite number")]
     public void A_bad_car_file_names_the_file_and_the_field(string change, string path, string expected)
     {
         var json = JsonNode.Parse(File.ReadAllText(ContentPaths.Of("cars", "car1.json")))!;
@@ -41,6 +43,8 @@ public class CarFileTests
             case "negative": parent[key] = -5.0; break;
             case "short": parent[key] = new JsonArray(1.0, 2.0); break;
             case "drive": parent[key] = "sideways"; break;
+            case "empty": parent[key] = ""; break;
+            case "huge": parent[key] = new JsonArray(0.0, 1e39, 0.0); break;
         }
         var e = Assert.Throws<CarDataException>(() => CarDescriptionLoader.Parse(json.ToJsonString(), "car1.json"));
         Assert.StartsWith("car1.json: ", e.Message);
