@@ -4,15 +4,18 @@ internal enum CallbackKind { FixedUpdate, Update, LateUpdate }
 
 /// <summary>
 /// The components receiving one per-frame callback. Safe against changes while it runs: a component
-/// enabled during a pass joins from the next pass, one disabled during a pass is skipped at once,
-/// and removed entries are compacted before the next pass.
+/// enabled during a pass joins from the next pass (also one switched off and on again before its
+/// turn), one disabled during a pass is skipped at once, and removed entries are compacted before
+/// the next pass.
 /// </summary>
 internal sealed class CallbackList
 {
     readonly CallbackKind kind;
     readonly byte bit;
     readonly List<Component> items = new();
-    bool dirty;
+    // Components back during a pass while their old entry is still in the list: members after the pass.
+    readonly List<Component> rejoined = new();
+    bool dirty, running;
 
     public CallbackList(CallbackKind kind)
     {
@@ -25,15 +28,25 @@ internal sealed class CallbackList
     public void Add(Component c)
     {
         if ((c.listMember & bit) != 0) return;
+        if ((c.listPresent & bit) != 0)
+        {
+            if (!running) c.listMember |= bit;
+            else if (!rejoined.Contains(c)) rejoined.Add(c);
+            return;
+        }
+        // A new entry goes to the end, past the count the running pass took.
         c.listMember |= bit;
-        if ((c.listPresent & bit) != 0) return;
         c.listPresent |= bit;
         items.Add(c);
     }
 
     public void Remove(Component c)
     {
-        if ((c.listMember & bit) == 0) return;
+        if ((c.listMember & bit) == 0)
+        {
+            if (running) rejoined.Remove(c);
+            return;
+        }
         c.listMember &= (byte)~bit;
         dirty = true;
     }
@@ -42,23 +55,33 @@ internal sealed class CallbackList
     {
         if (dirty) Compact();
         int n = items.Count;
-        for (int i = 0; i < n; i++)
+        running = true;
+        try
         {
-            var c = items[i];
-            if ((c.listMember & bit) == 0) continue;
-            try
+            for (int i = 0; i < n; i++)
             {
-                switch (kind)
+                var c = items[i];
+                if ((c.listMember & bit) == 0) continue;
+                try
                 {
-                    case CallbackKind.FixedUpdate: c.FixedUpdate(); break;
-                    case CallbackKind.Update: c.Update(); break;
-                    default: c.LateUpdate(); break;
+                    switch (kind)
+                    {
+                        case CallbackKind.FixedUpdate: c.FixedUpdate(); break;
+                        case CallbackKind.Update: c.Update(); break;
+                        default: c.LateUpdate(); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    World.ReportCallbackFailure(c, kind.ToString(), e);
                 }
             }
-            catch (Exception e)
-            {
-                World.ReportCallbackFailure(c, kind.ToString(), e);
-            }
+        }
+        finally
+        {
+            running = false;
+            for (int i = 0; i < rejoined.Count; i++) rejoined[i].listMember |= bit;
+            rejoined.Clear();
         }
     }
 

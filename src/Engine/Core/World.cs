@@ -21,6 +21,8 @@ namespace Stuntway.Engine;
 /// <item>Sequences waiting for the end of the frame resume.</item>
 /// <item>Delayed destroys that are due; a requested scene load replaces the scene.</item>
 /// </list>
+/// A component enabled during a FixedUpdate, Update or LateUpdate pass joins from the next pass (one
+/// switched off and on again before its turn too); one disabled during a pass is skipped at once.
 /// Created (Awake), OnEnable, OnDisable and OnDestroy happen at once, when an object is created,
 /// activated, deactivated or destroyed; objects built together (a scene, a copy of a template)
 /// all exist before the first of them awakes.
