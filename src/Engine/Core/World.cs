@@ -10,9 +10,13 @@ namespace Stuntway.Engine;
 /// <list type="number">
 /// <item>Clocks advance (real time; scaled time = real × time scale); input edges are taken.</item>
 /// <item>Start of every component enabled since the last frame (before its first update).</item>
-/// <item>Physics steps, as many as the scaled time owes (0.02 s each): FixedUpdate of every component,
-///   then each fixed-step system (the physics world steps and reports trigger enter/stay/exit and
-///   collisions), then Start of components enabled during the step. Around the steps, bodies that
+/// <item>Physics steps, as many as the scaled time owes (0.02 s each). Each fixed-step system begins
+///   the step (vehicles cast their wheel rays, so the step sees the ground the cars stand on now); then
+///   FixedUpdate of every component by kind (<see cref="StepOrder"/>): sensing (what the last step
+///   left), input sources, controls (input onto controllers), the rest, and last simulation (vehicles
+///   act on their bodies), within a kind in the order the components were enabled; then each
+///   fixed-step system steps (the physics world moves the bodies and reports trigger enter/stay/exit
+///   and collisions); then Start of components enabled during the step. Around the steps, bodies that
 ///   interpolate are put back at their physics pose and then shown between their last two poses.</item>
 /// <item>Update of every component.</item>
 /// <item>Sequences resume (one-frame, scaled and real waits that are over), then delayed calls that are due.</item>
@@ -31,7 +35,7 @@ public sealed class World : IDisposable
 {
     [ThreadStatic] static World? current;
 
-    readonly CallbackList fixedUpdates = new(CallbackKind.FixedUpdate);
+    readonly CallbackList[] fixedUpdates = NewFixedUpdateLists();
     readonly CallbackList updates = new(CallbackKind.Update);
     readonly CallbackList lateUpdates = new(CallbackKind.LateUpdate);
     readonly List<Component> startQueue = new();
@@ -120,7 +124,8 @@ public sealed class World : IDisposable
             Time.InFixedStep = true;
             try
             {
-                fixedUpdates.Run();
+                for (int i = 0; i < fixedSystems.Count; i++) fixedSystems[i].BeginStep();
+                for (int i = 0; i < fixedUpdates.Length; i++) fixedUpdates[i].Run();
                 for (int i = 0; i < fixedSystems.Count; i++) fixedSystems[i].FixedStep(GameTime.FixedDeltaTime);
             }
             finally
@@ -143,6 +148,14 @@ public sealed class World : IDisposable
         RunDueDestroys();
         Scenes.ProcessPendingLoad();
         Input.EndFrame();
+    }
+
+    /// <summary>One FixedUpdate list per kind, in step order (a component belongs to its type's list only).</summary>
+    static CallbackList[] NewFixedUpdateLists()
+    {
+        var lists = new CallbackList[Enum.GetValues<StepOrder>().Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new CallbackList(CallbackKind.FixedUpdate);
+        return lists;
     }
 
     void RunStarts()
@@ -296,14 +309,14 @@ public sealed class World : IDisposable
     void Register(Component c)
     {
         var info = ComponentTypeInfo.Of(c.GetType());
-        if (info.HasFixedUpdate) fixedUpdates.Add(c);
+        if (info.HasFixedUpdate) fixedUpdates[(int)info.StepOrder].Add(c);
         if (info.HasUpdate) updates.Add(c);
         if (info.HasLateUpdate) lateUpdates.Add(c);
     }
 
     void Unregister(Component c)
     {
-        fixedUpdates.Remove(c);
+        fixedUpdates[(int)ComponentTypeInfo.Of(c.GetType()).StepOrder].Remove(c);
         updates.Remove(c);
         lateUpdates.Remove(c);
     }

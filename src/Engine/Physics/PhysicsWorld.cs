@@ -9,7 +9,8 @@ namespace Stuntway.Engine;
 /// <summary>
 /// The rigid-body physics of one <see cref="World"/> (on Jitter2), stepped with the world's physics clock.
 /// Colliders and rigid bodies put it in on their own (<see cref="Of"/>); <see cref="Install"/> does it
-/// up front. Each step:
+/// up front. At the start of each step, before the components' FixedUpdate, every enabled vehicle
+/// senses its wheels' ground contact. Each step, after the FixedUpdates:
 /// <list type="number">
 /// <item>bodies whose colliders changed are rebuilt; bodies whose transform game code moved are moved with it
 ///   (dynamic and static ones at once, kinematic ones by a velocity that takes them there during the step);</item>
@@ -26,6 +27,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     readonly List<PhysicsBody> movers = new();
     readonly List<PhysicsBody> dirty = new();
     readonly List<Collider> scratchColliders = new();
+    readonly List<Vehicles.Vehicle> vehicles = new();
     readonly Dictionary<ulong, RigidBodyShape> shapeOwners = new();
     readonly ContactTracker contacts = new();
     readonly TriggerScanner triggers = new();
@@ -93,6 +95,23 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal bool LayersCollide(int a, int b) => layers.Collide(a, b);
 
     // --- the step ---
+
+    internal void AddVehicle(Vehicles.Vehicle v)
+    {
+        if (!vehicles.Contains(v)) vehicles.Add(v);
+    }
+
+    internal void RemoveVehicle(Vehicles.Vehicle v) => vehicles.Remove(v);
+
+    public void BeginStep()
+    {
+        if (disposed) return;
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            try { vehicles[i].SenseGround(); }
+            catch (Exception e) { World.ReportCallbackFailure(vehicles[i], "SenseGround", e); }
+        }
+    }
 
     public void BeforeSteps()
     {

@@ -5,6 +5,7 @@ using Stuntway.Engine.Vehicles;
 namespace Stuntway.Game;
 
 /// <summary>Drives the sandbox car from the keyboard and swaps cars on the number keys.</summary>
+[StepOrder(StepOrder.Controls)]
 public sealed class SandboxDriver : Component
 {
     static readonly Key[] CarKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7 };

@@ -172,4 +172,33 @@ public class LifecycleTests
             Steps++;
         }
     }
+
+    [Fact]
+    public void A_physics_step_runs_fixed_updates_by_kind_whatever_order_the_components_were_added_in()
+    {
+        using var w = WorldExtensions.NewWorld();
+        var journal = new List<string>();
+        var go = new GameObject("car");
+        // Added in the reverse of their step order, with an unmarked one in the middle.
+        Probe Add<T>(string label) where T : Probe, new()
+        {
+            var p = go.AddComponent<T>();
+            p.Label = label;
+            p.Journal = journal;
+            return p;
+        }
+        Add<SimulationProbe>("simulation");
+        Add<ControlsProbe>("controls");
+        Add<Probe>("default");
+        Add<InputProbe>("input");
+        Add<SensingProbe>("sensing");
+        w.Frame(0.02f);
+        Assert.Equal(new[] { "sensing", "input", "controls", "default", "simulation" },
+            journal.Where(j => j.EndsWith(".FixedUpdate")).Select(j => j[..j.IndexOf('.')]).ToArray());
+    }
+
+    [StepOrder(StepOrder.Sensing)] sealed class SensingProbe : Probe { }
+    [StepOrder(StepOrder.Input)] sealed class InputProbe : Probe { }
+    [StepOrder(StepOrder.Controls)] sealed class ControlsProbe : Probe { }
+    [StepOrder(StepOrder.Simulation)] sealed class SimulationProbe : Probe { }
 }

@@ -8,9 +8,12 @@ namespace Stuntway.Engine.Vehicles;
 /// body up with its spring and damper and grips the ground along and across itself, in proportion to its load.
 /// The engine pulls through the driven wheels in the current gear, brakes and the hand brake slow them, and
 /// while no wheel touches the ground the pitch, yaw and roll inputs turn the car.
-/// Inputs hold their value until set again. Wheel state and the grounded wheel count are those of the last
-/// physics step (the rays of a step see the poses of the step before).
+/// Inputs hold their value until set again. The wheels cast their rays at the start of each physics step,
+/// before any component's FixedUpdate, from the poses the last step left: from then on the wheel state and
+/// the grounded wheel count are this step's. The car acts on its inputs late in the step
+/// (<see cref="StepOrder.Simulation"/>), after the controls have set them.
 /// </summary>
+[StepOrder(StepOrder.Simulation)]
 public sealed class Vehicle : Component
 {
     const int WheelCount = 4;
@@ -22,6 +25,11 @@ public sealed class Vehicle : Component
     readonly Vector3[] mounts = new Vector3[WheelCount];
     readonly float[] spin = new float[WheelCount];
     readonly Transform?[] visuals = new Transform?[WheelCount];
+    readonly float[] load = new float[WheelCount];
+    readonly float[] compression = new float[WheelCount];
+    readonly Vector3[] mountWorld = new Vector3[WheelCount];
+    float totalLoad;
+    int sensedAtStep = -1;
     float steerAngle;
     float throttle, brake, steer, handBrake, pitch, yaw, roll;
 
@@ -140,32 +148,32 @@ public sealed class Vehicle : Component
         rb.CanSleep = false;
     }
 
-    protected internal override void FixedUpdate()
+    protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.World).AddVehicle(this);
+
+    protected internal override void OnDisable() => PhysicsWorld.Of(GameObject.World).RemoveVehicle(this);
+
+    /// <summary>
+    /// The start of a physics step, before any component's FixedUpdate (the physics world calls it):
+    /// the wheels cast their rays, the springs push, and <see cref="GroundedWheelCount"/> becomes this
+    /// step's, so the airborne detection and the controls of the step see the ground the car is on now.
+    /// </summary>
+    internal void SenseGround()
     {
+        var physics = PhysicsWorld.Of(GameObject.World);
+        sensedAtStep = physics.StepCount;
+        Array.Clear(load);
+        Array.Clear(compression);
+        totalLoad = 0f;
         var rb = Rigidbody;
         if (rb.IsKinematic) return;
-        float dt = Time.FixedDeltaTime;
         var t = Transform;
         var rot = t.Rotation;
         var pos = t.Position;
         var up = Vector3.Transform(Vector3.UnitY, rot);
-        var forward = Vector3.Transform(Vector3.UnitZ, rot);
-        var right = Vector3.Transform(Vector3.UnitX, rot);
-        var velocity = rb.Velocity;
-        float speed = velocity.Length();
-        float forwardSpeed = Vector3.Dot(velocity, forward);
         var d = description;
-        var com = rb.WorldCenterOfMass;
-
-        UpdateSteering(dt, speed);
-        var physics = PhysicsWorld.Of(GameObject.World);
 
         // Suspension: rays, springs and the load on each wheel.
         float rayLength = d.Suspension.Travel + d.Wheels.Radius;
-        Span<float> load = stackalloc float[WheelCount];
-        Span<float> compression = stackalloc float[WheelCount];
-        Span<Vector3> mountWorld = stackalloc Vector3[WheelCount];
-        float totalLoad = 0f;
         int grounded = 0;
         for (int i = 0; i < WheelCount; i++)
         {
@@ -194,6 +202,28 @@ public sealed class Vehicle : Component
             wheels[i] = new WheelState(true, c, hit.Point, n, hit.Collider, i < 2 ? steerAngle : 0f, spin[i], force);
         }
         GroundedWheelCount = grounded;
+    }
+
+    /// <summary>The rest of the step, after the controls have set this step's inputs: anti-roll, engine, brakes, tyres and air control.</summary>
+    protected internal override void FixedUpdate()
+    {
+        var rb = Rigidbody;
+        if (rb.IsKinematic) return;
+        if (sensedAtStep != PhysicsWorld.Of(GameObject.World).StepCount) SenseGround(); // a vehicle enabled within the step
+        float dt = Time.FixedDeltaTime;
+        var t = Transform;
+        var rot = t.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var velocity = rb.Velocity;
+        float speed = velocity.Length();
+        float forwardSpeed = Vector3.Dot(velocity, forward);
+        var d = description;
+        var com = rb.WorldCenterOfMass;
+        int grounded = GroundedWheelCount;
+
+        UpdateSteering(dt, speed);
 
         // Anti-roll bars: the more compressed side of an axle is pushed up, the other down.
         for (int axle = 0; axle < 2; axle++)

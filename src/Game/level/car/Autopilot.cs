@@ -9,6 +9,7 @@ namespace Stuntway.Game;
 /// checkpoint or goal; in the air it works the pedals and the steering to keep the nose along the flight
 /// path and the wings level; a car that is stuck or has fallen off goes back to its checkpoint.
 /// </summary>
+[StepOrder(StepOrder.Input)]
 public sealed class Autopilot : Component
 {
     /// <summary>Set from the command line; gameplay scenes then add one autopilot.</summary>

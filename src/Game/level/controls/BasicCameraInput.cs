@@ -7,6 +7,7 @@ namespace Stuntway.Game;
 /// axes every physics step; each is the named or the on-screen virtual axis, whichever is further from
 /// 0 (<see cref="DrivingAxes.Read"/>). Does nothing while either name is empty.
 /// </summary>
+[StepOrder(StepOrder.Controls)]
 public sealed class BasicCameraInput : Component
 {
     public string xInputAxis = "";

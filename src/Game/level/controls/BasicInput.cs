@@ -19,6 +19,7 @@ namespace Stuntway.Game;
 /// device's sideways tilt steers.
 /// </para>
 /// </summary>
+[StepOrder(StepOrder.Controls)]
 public sealed class BasicInput : Component
 {
     public string accelAxis = "";

@@ -4,9 +4,10 @@ namespace Stuntway.Game;
 
 /// <summary>
 /// The player car's airborne flag: every physics step <see cref="GameManager.isInAir"/> is set to
-/// whether no wheel touches the ground. Put it on the car before <see cref="BasicInput"/>, so the
-/// input of a step sees that step's flag.
+/// whether no wheel touches the ground at the end of the last step. It senses before any input
+/// component runs, so the input of a step always sees the flag of the ground the car stands on now.
 /// </summary>
+[StepOrder(StepOrder.Sensing)]
 public sealed class JumpDetector : Component
 {
     VehicleController? car;

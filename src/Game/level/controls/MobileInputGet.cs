@@ -8,6 +8,7 @@ namespace Stuntway.Game;
 /// <see cref="OnScreenButtonState"/>, and the device's tilt steers (sideways tilt plus a share of its
 /// change since the last step), yaws and pitches the car. Runs every physics step while a holder exists.
 /// </summary>
+[StepOrder(StepOrder.Controls)]
 public sealed class MobileInputGet : Component
 {
     public float steerFactor = 1f;

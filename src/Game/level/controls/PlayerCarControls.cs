@@ -9,8 +9,8 @@ public static class PlayerCarControls
     public const float TiltSteerFactor = 2f;
 
     /// <summary>
-    /// Adds a <see cref="JumpDetector"/> and a <see cref="BasicInput"/> (in that order, so each step's
-    /// input sees that step's airborne flag) to a car that has a <see cref="VehicleController"/>.
+    /// Adds a <see cref="JumpDetector"/> and a <see cref="BasicInput"/> to a car that has a
+    /// <see cref="VehicleController"/> (their place in the physics step comes from their kinds, not from this order).
     /// Accelerate, brake, steer, hand brake and boost are bound; the gearbox shifts by itself and the
     /// air turns come from the pedals and steering, so the shift, pitch, yaw, roll and vertical inputs stay off.
     /// </summary>

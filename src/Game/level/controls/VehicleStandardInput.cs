@@ -15,6 +15,7 @@ namespace Stuntway.Game;
 /// </para>
 /// <para>The reset key asks the car to reset at the next physics step. Ignores game over and the air.</para>
 /// </summary>
+[StepOrder(StepOrder.Controls)]
 public sealed class VehicleStandardInput : Component
 {
     /// <summary>The car; taken from the same object when the component starts, if not set.</summary>

@@ -45,6 +45,19 @@ public class BasicInputTests
     }
 
     [Theory]
+    [InlineData("pedal:gas")]
+    [InlineData("W")]
+    [InlineData("v:Accelerate=1")]
+    public void A_pedal_pressed_before_a_step_drives_the_car_in_that_step(string script)
+    {
+        using var rig = new DrivingRig();
+        float before = rig.ForwardSpeed;
+        rig.Apply(script);
+        rig.Step1();
+        Assert.True(rig.ForwardSpeed > before + 0.005f, $"speed {before} became {rig.ForwardSpeed} in the step after the press");
+    }
+
+    [Theory]
     [InlineData("W", 1f, 0f)]
     [InlineData("RT=0.5", 0.5f, 0f)]
     [InlineData("v:Accelerate=0.5", 0.5f, 0f)]

@@ -5,12 +5,16 @@ using Stuntway.Engine.Vehicles;
 
 namespace Stuntway.Game.Tests.Level.Controls;
 
-/// <summary>Keeps the car's rotation at its place in the physics step's component order.</summary>
-public sealed class RotationProbe : Component
+/// <summary>Keeps the car's rotation after the controls of a physics step have run (and before the vehicle acts).</summary>
+public class RotationProbe : Component
 {
     public Quaternion Rotation;
     protected override void FixedUpdate() => Rotation = Transform.Rotation;
 }
+
+/// <summary>Keeps the car's rotation before the controls of a physics step run.</summary>
+[StepOrder(StepOrder.Input)]
+public sealed class RotationBeforeControls : RotationProbe { }
 
 /// <summary>
 /// A headless level with the real HUD and level controller, a flat ground box and the player's car with
@@ -38,7 +42,7 @@ public sealed class DrivingRig : IDisposable
         Car.Transform.Position = new Vector3(0, carHeight, 0);
         Controller = Car.AddComponent<VehicleController>();
         Vehicle = Car.GetComponent<Vehicle>()!;
-        Before = Car.AddComponent<RotationProbe>();
+        Before = Car.AddComponent<RotationBeforeControls>();
         Input = PlayerCarControls.AddTo(Car);
         After = Car.AddComponent<RotationProbe>();
         Level.PlayerCar = Car;
@@ -55,7 +59,7 @@ public sealed class DrivingRig : IDisposable
     public VehicleController Controller { get; }
     public Vehicle Vehicle { get; }
     public BasicInput Input { get; }
-    public RotationProbe Before { get; }
+    public RotationBeforeControls Before { get; }
     public RotationProbe After { get; }
     public InputState Keys => World.Input;
 
