@@ -87,6 +87,16 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void F12_pressed_by_a_script_saves_a_screenshot_into_the_data_folder()
+    {
+        using var run = WindowRun.Scene("handedness", dir => File.WriteAllText(Path.Combine(dir, "f12.txt"), "0.2 key F12\n0.4 end\n"), "--script", "{out}/f12.txt");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var shots = Directory.GetFiles(Path.Combine(run.OutDir, "data", "screenshots"), "stuntway-*.png");
+        var shot = Assert.Single(shots);
+        Assert.True(Picture.Load(shot).Count(0, 0, 0.5f, 1, Picture.Reddish) > 2000, "the saved frame does not show the scene");
+    }
+
+    [WindowFact]
     public void Screenshots_that_cannot_be_saved_or_are_never_reached_fail_the_run_by_name()
     {
         // A folder where the PNG should go cannot be overwritten; the script ends before 5 s.

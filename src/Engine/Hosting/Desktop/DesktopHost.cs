@@ -164,7 +164,7 @@ public sealed class DesktopHost
 
                 screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(w.Input, dt);
-                HandleHostKeys();
+                HandleHostKeys(w.Input);
                 w.Frame(dt, render);
 
                 if (unsaved.Count > 0) break;
@@ -186,10 +186,11 @@ public sealed class DesktopHost
 
     static string Seconds(double t) => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
-    void HandleHostKeys()
+    /// <summary>F11 and F12, read from the world's input (after polling and the script), so scripts can press them too.</summary>
+    void HandleHostKeys(InputState input)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.GetKeyDown(Key.F12))
             playerShots.Add(Path.Combine(dataDir, "screenshots", "stuntway-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
     }
 
