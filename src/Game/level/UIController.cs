@@ -7,7 +7,9 @@ namespace Stuntway.Game;
 /// <summary>
 /// The gameplay screen: the opening countdown, the driving controls, pause, result and loading
 /// panels, every button of the gameplay screen, the completion reward and unlock, and the level's
-/// analytics events.
+/// analytics events. Beside it on the HUD, <see cref="RenderResolutionChoice"/> picks the render
+/// resolution when the HUD starts and <see cref="DesktopShortcuts"/> maps keys and gamepad buttons
+/// to its operations.
 /// </summary>
 public sealed class UIController : Component
 {
@@ -42,9 +44,6 @@ public sealed class UIController : Component
 
     public const string OpeningSequenceName = "StartingAnimation";
 
-    /// <summary>Chooses the 3D render height for a machine's memory: up to 1536 MB 576, up to 2560 MB 720, more 900.</summary>
-    public static int RenderHeightFor(long memoryMb) => memoryMb <= 1536 ? 576 : memoryMb <= 2560 ? 720 : 900;
-
     static string N => GameManager.LevelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
     static GameManager? Level => GameManager.GM;
 
@@ -56,19 +55,10 @@ public sealed class UIController : Component
 
     protected override void Start()
     {
-        ChooseRenderResolution();
         AnalyticsService.LogEvent("Started Level" + N);
         if (accelerator is not null) accelerator.Pressed = false;
         if (brake is not null) brake.Pressed = false;
         StartSequence(OpeningSequence(), OpeningSequenceName);
-    }
-
-    /// <summary>Picks the 3D render resolution by the machine's memory, keeping the screen's aspect.</summary>
-    static void ChooseRenderResolution()
-    {
-        int height = RenderHeightFor(Screen.DeviceMemoryMB);
-        int width = (int)((float)Screen.Width / Screen.Height * height);
-        Screen.SetResolution(width, height, fullScreen: true);
     }
 
     IEnumerator OpeningSequence()
@@ -300,15 +290,6 @@ public sealed class UIController : Component
 
     protected override void LateUpdate()
     {
-        var input = World.Current.Input;
-        if (Input.GetKey(Key.L)) FireMissile();
-        if (Input.GetKey(Key.E) || input.GetGamepadButton(GamepadButton.North)) btn_Respawn();
-        // Desktop shortcuts for the pause and resume buttons.
-        if (Input.GetKeyDown(Key.P) || input.GetGamepadButtonDown(GamepadButton.Start))
-        {
-            if (Btn_Pause is not null && Btn_Pause.ActiveInHierarchy && InGame is not null && InGame.ActiveSelf) _Btn_Pause();
-            else if (Level_Pause is not null && Level_Pause.ActiveInHierarchy && Time.TimeScale == 0f) Btn_Resume();
-        }
         if (LevelComplete_Time is not null && Level_Complete is not null && !Level_Complete.ActiveSelf)
             WriteCompletionTime(LevelComplete_Time, Txt_Timer is null ? default : Txt_Timer.Chars);
     }

@@ -32,5 +32,5 @@ public class FormatTimeTests
     [InlineData(2560, 720)]
     [InlineData(2561, 900)]
     public void Render_height_follows_memory(int memoryMb, int height) =>
-        Assert.Equal(height, UIController.RenderHeightFor(memoryMb));
+        Assert.Equal(height, RenderResolutionChoice.RenderHeightFor(memoryMb));
 }

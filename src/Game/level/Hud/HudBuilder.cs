@@ -15,7 +15,9 @@ public static class HudBuilder
     {
         var canvas = UIBuild.Canvas("HUD");
         var root = canvas.Transform;
+        canvas.GameObject.AddComponent<RenderResolutionChoice>();
         var ui = canvas.GameObject.AddComponent<UIController>();
+        canvas.GameObject.AddComponent<DesktopShortcuts>();
 
         BuildDrivingControls(ui, root);
         BuildTopBar(ui, root);
