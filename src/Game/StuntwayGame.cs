@@ -15,11 +15,12 @@ public static class StuntwayGame
     {
         Title = "Stuntway",
         Configure = Configure,
+        CheckOptions = CheckOptions,
         ScriptAssemblies = new[] { typeof(StuntwayGame).Assembly },
         Options = new[]
         {
             new GameOption("level", "L", "start level L (1–15) directly"),
-            new GameOption("mode", "easy|expert", "the mode for --level (default easy)"),
+            new GameOption("mode", "easy|expert", "the mode for --level (default easy), or the mode the menu opens on"),
             new GameOption("autopilot", null, "let the car drive itself (test runs)"),
             new GameOption("sandbox", null, "open the driving sandbox"),
         },
@@ -44,21 +45,51 @@ public static class StuntwayGame
         return FirstScene(context.Options);
     }
 
-    /// <summary>The splash, or straight into a level with --level L [--mode easy|expert].</summary>
+    /// <summary>
+    /// The game's part of the command-line check: --level is a level from 1 to 15, --mode is easy or
+    /// expert (without --level it is the mode the menu opens on), --sandbox stands alone, and there is
+    /// a content folder.
+    /// </summary>
+    static void CheckOptions(HostOptions options)
+    {
+        Choose(options);
+        try
+        {
+            _ = ContentFolder.Root;
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            throw new CommandLine.UsageException(e.Message);
+        }
+    }
+
+    /// <summary>The splash, the sandbox, or straight into a level with --level L [--mode easy|expert].</summary>
     static int FirstScene(HostOptions options)
     {
-        if (options.Has("sandbox")) return SandboxScene.BuildIndex;
-        if (!options.Has("level")) return SplashScene;
-        var text = options.Get("level");
-        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int level) || level < 1 || level > ProgressKeys.LevelCount)
-            throw new CommandLine.UsageException($"--level: '{text}' is not a level from 1 to {ProgressKeys.LevelCount}.");
-        GameManager.LevelNo = level;
-        GameManager.isExpertMode = (options.Get("mode") ?? "easy") switch
+        var (scene, level, expert) = Choose(options);
+        if (level > 0) GameManager.LevelNo = level;
+        if (expert is bool e) GameManager.isExpertMode = e;
+        return scene;
+    }
+
+    static (int Scene, int Level, bool? Expert) Choose(HostOptions options)
+    {
+        bool? expert = options.Get("mode") switch
         {
+            null => null,
             "easy" => false,
             "expert" => true,
             var m => throw new CommandLine.UsageException($"--mode: '{m}' is neither easy nor expert."),
         };
-        return GameplayScene;
+        if (options.Has("sandbox"))
+        {
+            if (options.Has("level") || expert is not null) throw new CommandLine.UsageException("--sandbox cannot be combined with --level or --mode.");
+            return (SandboxScene.BuildIndex, 0, null);
+        }
+        if (!options.Has("level")) return (SplashScene, 0, expert);
+        var text = options.Get("level");
+        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int level) || level < 1 || level > ProgressKeys.LevelCount)
+            throw new CommandLine.UsageException($"--level: '{text}' is not a level from 1 to {ProgressKeys.LevelCount}.");
+        return (GameplayScene, level, expert ?? false);
     }
 }

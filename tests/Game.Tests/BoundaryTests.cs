@@ -12,12 +12,12 @@ namespace Stuntway.Game.Tests;
 /// </summary>
 public class BoundaryTests
 {
-    static readonly string Repository = Path.GetFullPath(Path.Combine(ContentFolder.Root, ".."));
+    static readonly string RepositoryRoot = Tests.Repository.Root;
     static readonly Assembly EngineAssembly = typeof(World).Assembly;
     static readonly Assembly GameAssembly = typeof(StuntwayGame).Assembly;
 
     static IEnumerable<string> Sources(string folder) =>
-        Directory.EnumerateFiles(Path.Combine(Repository, "src", folder), "*.cs", SearchOption.AllDirectories)
+        Directory.EnumerateFiles(Path.Combine(RepositoryRoot, "src", folder), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"));
 
     /// <summary>
@@ -76,7 +76,7 @@ public class BoundaryTests
     }
 
     static List<string> Report(IEnumerable<string> files, Func<string, IEnumerable<string>> faults) =>
-        files.SelectMany(f => faults(File.ReadAllText(f)).Select(fault => $"{Path.GetRelativePath(Repository, f)} {fault}")).ToList();
+        files.SelectMany(f => faults(File.ReadAllText(f)).Select(fault => $"{Path.GetRelativePath(RepositoryRoot, f)} {fault}")).ToList();
 
     [Fact]
     public void The_engine_names_no_game_type_and_no_content_path()

@@ -7,7 +7,8 @@ namespace Stuntway.Window.Tests;
 /// <summary>
 /// The child process of the window tests: <c>dotnet Stuntway.Window.Tests.dll SCENE [host options]</c>
 /// opens a window with the named test scene (see <see cref="TestScenes"/>) and runs it with the
-/// desktop host and the given options (--out, --screenshot-at, --quit-after, --width, --height…).
+/// desktop host and the given options (--out, --screenshot-at, --quit-after, --width, --height…),
+/// checked as the game's own command line is.
 /// </summary>
 public static class Program
 {
@@ -18,17 +19,6 @@ public static class Program
             Console.Error.WriteLine("usage: Stuntway.Window.Tests SCENE [options]; scenes: " + string.Join(", ", TestScenes.All.Keys));
             return 2;
         }
-        HostOptions options;
-        try
-        {
-            options = CommandLine.Parse(args[1..], Array.Empty<GameOption>());
-        }
-        catch (CommandLine.UsageException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
-        options = options with { DataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "stuntway-window-tests") };
         var game = new GameDefinition
         {
             Title = "Stuntway window test: " + args[0],
@@ -39,6 +29,6 @@ public static class Program
                 return 0;
             },
         };
-        return DesktopHost.Run(game, options);
+        return HostLauncher.Main(args[1..], game);
     }
 }

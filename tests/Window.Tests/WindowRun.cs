@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Stuntway.Window.Tests;
 
 /// <summary>
@@ -45,28 +43,9 @@ public static class WindowRun
 
     static Result Start(string scene, string outDir, string[] options)
     {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(typeof(WindowRun).Assembly.Location);
-        psi.ArgumentList.Add(scene);
-        psi.ArgumentList.Add("--out");
-        psi.ArgumentList.Add(outDir);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Path.Combine(outDir, "data"));
-        foreach (var o in options) psi.ArgumentList.Add(o);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the window test process.");
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Window scene '{scene}' did not end within 120 s.");
-        }
-        p.WaitForExit();
-        return new Result(p.ExitCode, outDir, stderr.Result + stdout.Result);
+        var args = new List<string> { typeof(WindowRun).Assembly.Location, scene, "--out", outDir, "--data-dir", Path.Combine(outDir, "data") };
+        args.AddRange(options);
+        var run = ChildProcess.Run("dotnet", args);
+        return new Result(run.ExitCode, outDir, run.Errors + run.Output);
     }
 }

@@ -34,10 +34,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// </summary>
     public static IAudioDevice Open()
     {
+        // Without a sound card ALSA and Raylib would print their own probing lines: the line below says it once.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Info("No audio device is ready: the game runs silently.");
+            Log.Info("No sound device is ready: the game runs silently.");
             return SilentAudioDevice.Instance;
         }
         Raylib.SetAudioStreamBufferSizeDefault(FeedFrames);

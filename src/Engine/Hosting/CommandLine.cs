@@ -30,6 +30,7 @@ public static class CommandLine
                 case "--script": o = o with { ScriptPath = Value() }; break;
                 case "--out": o = o with { OutDir = Value() }; break;
                 case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--content-dir": o = o with { ContentDir = Value() }; break;
                 case "--seed": o = o with { Seed = Int(a, Value()) }; break;
                 case "--width": o = o with { Width = Positive(a, Int(a, Value())) }; break;
                 case "--height": o = o with { Height = Positive(a, Int(a, Value())) }; break;
@@ -40,7 +41,7 @@ public static class CommandLine
                     break;
                 default:
                     var opt = a.StartsWith("--", StringComparison.Ordinal) ? gameOptions.FirstOrDefault(g => "--" + g.Name == a) : null;
-                    if (opt is null) throw new UsageException($"Unknown option '{a}'.");
+                    if (opt is null) throw new UsageException($"Unknown option '{a}' (--help lists the options).");
                     extra[opt.Name] = opt.ValueName is null ? null : Value();
                     break;
             }
@@ -61,9 +62,14 @@ public static class CommandLine
 
     static int Positive(string option, int v) => v > 0 ? v : throw new UsageException($"{option} must be above 0.");
 
-    static double Seconds(string option, string v) =>
-        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s)
-            ? s : throw new UsageException($"{option}: '{v}' is not a time in seconds.");
+    static double Seconds(string option, string v)
+    {
+        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s < 0)
+            throw new UsageException($"{option}: '{v}' is not a time in seconds.");
+        if (s > ScenarioScript.MaxTime)
+            throw new UsageException($"{option}: {v} s is beyond the longest run, {ScenarioScript.MaxTime.ToString(CultureInfo.InvariantCulture)} s.");
+        return s;
+    }
 
     public static string Usage(string exe, IReadOnlyList<GameOption> gameOptions)
     {
@@ -72,6 +78,7 @@ public static class CommandLine
         sb.AppendLine("  --width N --height N     window size (default 1280×720)");
         sb.AppendLine("  --fullscreen             start in full screen (F11 toggles)");
         sb.AppendLine("  --data-dir DIR           keep progress and logs in DIR instead of the per-user data folder");
+        sb.AppendLine("  --content-dir DIR        read levels and cars from DIR instead of the content folder beside the program");
         sb.AppendLine("  --seed N                 seed of the game's random draws");
         sb.AppendLine("  --headless               run without a window or audio (needs --script or --quit-after)");
         sb.AppendLine("  --script FILE --out DIR  play a scenario script (see docs/scenarios.md); outputs go to DIR");

@@ -17,6 +17,12 @@ public sealed class GameDefinition
     public required IReadOnlyList<Assembly> ScriptAssemblies { get; init; }
 
     public IReadOnlyList<GameOption> Options { get; init; } = Array.Empty<GameOption>();
+
+    /// <summary>
+    /// Checks the game's option values (and what the game needs to start) before any host starts;
+    /// throws <see cref="CommandLine.UsageException"/> with a one-line message.
+    /// </summary>
+    public Action<HostOptions>? CheckOptions { get; init; }
 }
 
 /// <summary>What a host tells the game about the run (kept in the world's services).</summary>

@@ -13,10 +13,10 @@ public static class HeadlessHost
 
     public static int Run(GameDefinition game, HostOptions options)
     {
-        ScenarioScript? script = null;
+        ScenarioScript? script = options.Script;
         try
         {
-            if (options.ScriptPath is not null) script = ScenarioScript.Load(options.ScriptPath);
+            if (script is null && options.ScriptPath is not null) script = ScenarioScript.Load(options.ScriptPath);
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
@@ -24,20 +24,21 @@ public static class HeadlessHost
             return 2;
         }
 
-        string outDir = Path.GetFullPath(options.OutDir ?? Directory.GetCurrentDirectory());
-        Directory.CreateDirectory(outDir);
-        Log.OpenFile(Path.Combine(outDir, "log.txt"));
         try
         {
+            // The log goes to the output folder of the run, or else to the data folder.
             string dataDir = DataFolder.Resolve(options.DataDir);
+            string? outDir = options.OutDir is null ? null : Path.GetFullPath(options.OutDir);
+            if (outDir is not null) Directory.CreateDirectory(outDir);
+            Log.TryOpenFile(Path.Combine(outDir ?? dataDir, "log.txt"));
             var store = new SqliteKeyValueStore(Path.Combine(dataDir, DataFolder.StoreFileName));
             using var world = new World(options.Seed, store); // the world closes the store
-            var context = new HostContext(options, dataDir, options.OutDir is null ? null : outDir, headless: true);
+            var context = new HostContext(options, dataDir, outDir, headless: true);
             world.Services.Add(context);
             int first = game.Configure(world, context);
             world.Scenes.LoadSceneNow(first);
 
-            var runner = script is null ? null : new ScenarioRunner(script, world, new TypeDirectory(game.ScriptAssemblies), outDir);
+            var runner = script is null ? null : new ScenarioRunner(script, world, new TypeDirectory(game.ScriptAssemblies), outDir ?? Directory.GetCurrentDirectory());
             try
             {
                 return Loop(world, runner, options);

@@ -7,6 +7,12 @@ public sealed record HostOptions
     public string? ScriptPath { get; init; }
     public string? OutDir { get; init; }
     public string? DataDir { get; init; }
+
+    /// <summary>The game's content folder (--content-dir); null: the "content" folder beside the program.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>The script of --script, read and checked by <see cref="StartCheck"/> (the hosts read it themselves when null).</summary>
+    public ScenarioScript? Script { get; init; }
     public int Seed { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;

@@ -51,6 +51,12 @@ public sealed class ScenarioScript
         ["end"] = (0, 0),
     };
 
+    /// <summary>The latest time a line may have, in seconds (a day of game time).</summary>
+    public const double MaxTime = 86400;
+
+    /// <summary>The largest script file read, in bytes (1 MiB).</summary>
+    public const int MaxBytes = 1 << 20;
+
     ScenarioScript(string name, IReadOnlyList<ScenarioAction> actions)
     {
         Name = name;
@@ -60,7 +66,28 @@ public sealed class ScenarioScript
     public string Name { get; }
     public IReadOnlyList<ScenarioAction> Actions { get; }
 
-    public static ScenarioScript Load(string path) => Parse(Path.GetFileName(path), File.ReadAllText(path));
+    /// <summary>
+    /// Reads and checks a script file (or pipe): at most <see cref="MaxBytes"/> are read, and a longer
+    /// script is refused at the line where it passes the limit.
+    /// </summary>
+    public static ScenarioScript Load(string path)
+    {
+        string name = Path.GetFileName(path);
+        var bytes = new byte[MaxBytes + 1];
+        int length = 0;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1))
+        {
+            int n;
+            while (length < bytes.Length && (n = stream.Read(bytes, length, bytes.Length - length)) > 0) length += n;
+        }
+        if (length > MaxBytes)
+        {
+            int line = 1 + bytes.AsSpan(0, MaxBytes).Count((byte)'\n');
+            throw new ScriptException($"{name}:{line}: the script is longer than {MaxBytes / (1 << 20)} MiB, the most a script may be.");
+        }
+        int bom = length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return Parse(name, Encoding.UTF8.GetString(bytes, bom, length - bom));
+    }
 
     public static ScenarioScript Parse(string name, string text)
     {
@@ -75,6 +102,7 @@ public sealed class ScenarioScript
             if (tokens.Count == 0) continue;
             if (tokens[0].Quoted || !double.TryParse(tokens[0].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t) || t < 0)
                 throw Bad($"'{tokens[0].Text}' is not a time in seconds.");
+            if (t > MaxTime) throw Bad($"time {tokens[0].Text} is beyond the longest run, {MaxTime.ToString(CultureInfo.InvariantCulture)} s.");
             if (t < last) throw Bad($"time {tokens[0].Text} is before the previous line's {last.ToString(CultureInfo.InvariantCulture)}.");
             last = t;
             if (tokens.Count < 2) throw Bad("an action is missing after the time.");
@@ -98,8 +126,8 @@ public sealed class ScenarioScript
                     throw bad($"unknown key '{args[0].Text}'.");
                 break;
             case "axis":
-                if (!float.TryParse(args[1].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                    throw bad($"axis value '{args[1].Text}' is not a number.");
+                if (!float.TryParse(args[1].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                    throw bad($"axis value '{args[1].Text}' is not a finite number.");
                 break;
             case "call":
                 CheckMember(args[0].Text, bad);

@@ -84,6 +84,24 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// <see cref="OpenFile"/>, except that a file that cannot be opened costs only a warning: the lines
+    /// then go to standard error and the sinks alone.
+    /// </summary>
+    public static bool TryOpenFile(string path)
+    {
+        try
+        {
+            OpenFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Warning($"The log file {path} cannot be written ({e.Message}); log lines go to standard error only.");
+            return false;
+        }
+    }
+
     public static void CloseFile()
     {
         lock (Gate) { file?.Dispose(); file = null; }

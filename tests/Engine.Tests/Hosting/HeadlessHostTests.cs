@@ -70,7 +70,7 @@ public class HeadlessHostTests : IDisposable
         Assert.Equal(1, Run("0 click \"Bad\u0007name\u001b[2J\"", Path.Combine(dir, "data")));
 
         string[] lines = File.ReadAllLines(Path.Combine(dir, "out", "log.txt"));
-        string line = Assert.Single(lines, l => l.Contains("click failed"));
+        string line = Assert.Single(lines, l => l.Contains("click failed") && l.Contains("Bad")); // other tests log their own click failures meanwhile
         Assert.Contains(@"no button 'Bad\u0007name\u001B[2J'", line);
         Assert.DoesNotContain(lines, l => l.Contains('\u001b'));
     }

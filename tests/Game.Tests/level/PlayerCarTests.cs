@@ -32,6 +32,30 @@ public class PlayerCarTests
         Assert.Same(car.Transform, CameraRig._instance!._cn!.Follow);
     }
 
+    [Theory]
+    [InlineData(0, false)] // a fresh profile: no car chosen yet
+    [InlineData(9, true)]  // a number with no car
+    public void Without_a_chosen_car_the_first_is_driven_and_only_a_number_with_no_car_is_worth_a_warning(int storedCar, bool warned)
+    {
+        var warnings = new List<string>();
+        void Sink(LogLevel level, string message)
+        {
+            if (level != LogLevel.Info && message.Contains("Car number", StringComparison.Ordinal)) lock (warnings) warnings.Add(message);
+        }
+        Log.AddSink(Sink);
+        try
+        {
+            using var f = new LevelFixture(car: storedCar);
+            f.RunFor(0.1f);
+            Assert.Equal("Car1(Clone)", Car(f).Name);
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+        Assert.Equal(warned, warnings.Count > 0);
+    }
+
     [Fact]
     public void Respawn_before_any_checkpoint_puts_the_car_back_at_the_spawn_upright_and_still()
     {

@@ -34,7 +34,7 @@ public class ScenarioRunTests : IDisposable
     [Fact]
     public void A_level_played_to_completion_pays_unlocks_and_opens_the_next()
     {
-        var script = File.ReadAllText(Path.Combine(ContentFolder.Root, "..", "docs", "examples", "finish-level1.txt"));
+        var script = File.ReadAllText(Repository.Path("docs", "examples", "finish-level1.txt"));
         Assert.Equal(0, Run(script, "--level", "1"));
 
         var driving = Dump("driving");

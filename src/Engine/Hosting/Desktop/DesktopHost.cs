@@ -56,10 +56,10 @@ public sealed class DesktopHost
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return 2;
         }
-        ScenarioScript? script = null;
+        ScenarioScript? script = options.Script;
         try
         {
-            if (options.ScriptPath is not null) script = ScenarioScript.Load(options.ScriptPath);
+            if (script is null && options.ScriptPath is not null) script = ScenarioScript.Load(options.ScriptPath);
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
@@ -69,15 +69,12 @@ public sealed class DesktopHost
 
         bool hasOut = options.OutDir is not null;
         outDir = Path.GetFullPath(options.OutDir ?? Directory.GetCurrentDirectory());
-        if (hasOut)
-        {
-            Directory.CreateDirectory(outDir);
-            Log.OpenFile(Path.Combine(outDir, "log.txt"));
-        }
         try
         {
+            // The log goes to the output folder of the run, or else to the data folder.
             dataDir = DataFolder.Resolve(options.DataDir);
-            if (!hasOut) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            if (hasOut) Directory.CreateDirectory(outDir);
+            Log.TryOpenFile(Path.Combine(hasOut ? outDir : dataDir, "log.txt"));
             OpenWindow();
             try
             {

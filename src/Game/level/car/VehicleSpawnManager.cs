@@ -25,9 +25,11 @@ public sealed class VehicleSpawnManager : Component, ICarSpawner
             Log.Error("There are no car templates; no car was spawned.");
             return;
         }
-        if (carNo < 0 || carNo >= cars.Count)
+        // Index -1 is "no car chosen yet" ("SelectedCar" 0, a fresh profile): the first car, quietly.
+        // Any other number without a car is a fault worth a line; the first car is driven rather than none.
+        if (carNo == -1) carNo = 0;
+        else if (carNo < 0 || carNo >= cars.Count)
         {
-            // No car chosen yet (or a number from elsewhere): drive the first car rather than none.
             Log.Warning($"Car number {carNo + 1} does not exist; the first car is used.");
             carNo = 0;
         }
