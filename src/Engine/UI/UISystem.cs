@@ -215,6 +215,20 @@ public sealed class UISystem : IFrameSystem, IDisposable
     }
 
     /// <summary>
+    /// Whether a pointer at the centre of <paramref name="target"/>'s rectangle would reach it (or a graphic
+    /// inside it): it is shown, a raycast target, and nothing that blocks the pointer lies over it there.
+    /// Keys and gamepad buttons that stand for an on-screen button use it to act exactly when a click would.
+    /// </summary>
+    public bool CanReach(GameObject target)
+    {
+        if (!target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rect) return false;
+        var hit = Raycast(rect.ScreenCenter);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == target) return true;
+        return false;
+    }
+
+    /// <summary>
     /// Topmost first: later canvases (by sort order) over earlier ones, later siblings and children over
     /// parents. Only active, enabled graphics that are raycast targets, not inside a canvas group that
     /// lets the pointer through, and not clipped away by a mask, are hit; the whole rectangle counts.

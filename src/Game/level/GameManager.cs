@@ -109,16 +109,28 @@ public sealed class GameManager : Component
         FadeFromBlack();
     }
 
+    /// <summary>A completion or failure sequence has begun; no other result sequence starts after it.</summary>
+    public bool ResultBegun { get; private set; }
+
+    /// <summary>The car has reached the goal (the goal trigger or the finish-line braking): the run's time is final.</summary>
+    public bool GoalReached { get; private set; }
+
+    /// <summary>The run is over for the player: the goal is reached or a result sequence has begun.</summary>
+    public bool RunEnded => GoalReached || ResultBegun;
+
+    /// <summary>Marks the goal as reached (the goal trigger calls it).</summary>
+    public void ReachGoal() => GoalReached = true;
+
     protected override void Update()
     {
         if (Level_Complete)
         {
-            StartSequence(CompletionSequence());
+            BeginResult(CompletionSequence());
             Level_Complete = false;
         }
         if (Level_Failed)
         {
-            StartSequence(FailureSequence(LevelFailed_Cause));
+            BeginResult(FailureSequence(LevelFailed_Cause));
             Level_Failed = false;
         }
         if (!startTimer) return;
@@ -145,10 +157,21 @@ public sealed class GameManager : Component
     {
         if (levelfail) return;
         levelfail = true;
-        StartSequence(FailureSequence(failCause));
+        BeginResult(FailureSequence(failCause));
     }
 
-    public void callLevelComplete(float wait) => StartSequence(CompletionSequence());
+    public void callLevelComplete(float wait) => BeginResult(CompletionSequence());
+
+    /// <summary>
+    /// Starts a result sequence unless one has begun already: a level ends once, so a countdown running
+    /// out during a completion (or a second win request) pays nothing twice and opens no second panel.
+    /// </summary>
+    void BeginResult(IEnumerator sequence)
+    {
+        if (ResultBegun) return;
+        ResultBegun = true;
+        StartSequence(sequence);
+    }
 
     public void timer(bool condition) => startTimer = condition;
 
@@ -184,6 +207,7 @@ public sealed class GameManager : Component
 
     public void FinishLine()
     {
+        GoalReached = true;
         if (uicontroller?.accelerator is { } accel) accel.Pressed = false;
         Car?.KillEngine();
         StartSequence(Braking());

@@ -4,8 +4,9 @@ using Stuntway.Engine;
 namespace Stuntway.Game;
 
 /// <summary>
-/// A goal volume: when a body with one of the listed tags enters, the car is braked and the goal
-/// celebration opens 1.25 s later (real time), then the enter event is raised. An object named
+/// A goal volume: when a body with one of the listed tags enters, the goal is reached (the run's time is
+/// final), the car is braked and the goal celebration opens 1.25 s later (real time), then the enter
+/// event is raised. An object named
 /// exactly "_Trigger" only raises its events.
 /// </summary>
 public sealed class TriggerSystem : Component
@@ -23,6 +24,7 @@ public sealed class TriggerSystem : Component
         if (!tagsToDetect.Contains(other.Tag)) return;
         if (Name != EventsOnlyName)
         {
+            GameManager.GM?.ReachGoal();
             var hud = GameManager.UC;
             if (hud?.accelerator is { } accel) accel.Pressed = false;
             if (hud?.brake is { } brake) brake.Pressed = true;

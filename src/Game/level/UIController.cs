@@ -124,8 +124,13 @@ public sealed class UIController : Component
         AnalyticsService.LogEvent("Level Started" + N);
     }
 
+    // What the pause stopped, so that resuming gives back no more than that.
+    bool clockRanAtPause, controlsShownAtPause;
+
     public void _Btn_Pause()
     {
+        clockRanAtPause = Level is { startTimer: true };
+        controlsShownAtPause = InGame is not null && InGame.ActiveSelf;
         if (Level is { } gm) gm.startTimer = false;
         InGame?.SetActive(false);
         Level_Pause?.SetActive(true);
@@ -143,6 +148,8 @@ public sealed class UIController : Component
 
     public void Btn_Resume()
     {
+        // Only an open pause panel resumes: a second press while it closes would open it again.
+        if (PanelAnim(Level_Pause) is { IsOpen: false }) return;
         Time.TimeScale = 1f;
         PanelAnim(Level_Pause)?.Toggle();
         StartSequence(Resume());
@@ -150,8 +157,12 @@ public sealed class UIController : Component
 
     IEnumerator Resume()
     {
-        if (Level is { } gm) gm.startTimer = true;
-        InGame?.SetActive(true);
+        // The clock and the driving controls come back only if they ran before the pause (not during the
+        // opening countdown), and never after the goal or once a result sequence has begun: then resuming
+        // gives back the time scale alone, and the run's time stays as it was.
+        bool ended = Level?.RunEnded ?? false;
+        if (Level is { } gm && clockRanAtPause && !ended) gm.startTimer = true;
+        if (controlsShownAtPause && !ended) InGame?.SetActive(true);
         yield return Wait.Seconds(1f);
         Btn_Pause?.SetActive(true);
         Level_Pause?.SetActive(false);

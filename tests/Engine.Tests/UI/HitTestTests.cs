@@ -33,6 +33,25 @@ public class HitTestTests
     }
 
     [Fact]
+    public void An_object_can_be_reached_at_its_centre_unless_hidden_or_covered_there()
+    {
+        using var s = new UiScene();
+        var button = s.Box("button", s.Root, 100, 100, 200, 100);
+        s.Box("label", button.Transform, 50, 25, 100, 50); // a child over the centre still counts
+        Assert.True(s.Ui.CanReach(button.GameObject));
+
+        s.Box("corner", s.Root, 100, 100, 40, 40); // over a corner only
+        Assert.True(s.Ui.CanReach(button.GameObject));
+        var cover = s.Box("cover", s.Root, 0, 0, 1920, 1080);
+        Assert.False(s.Ui.CanReach(button.GameObject));
+        cover.RaycastTarget = false; // a picture the pointer passes through
+        Assert.True(s.Ui.CanReach(button.GameObject));
+
+        button.GameObject.SetActive(false);
+        Assert.False(s.Ui.CanReach(button.GameObject));
+    }
+
+    [Fact]
     public void The_pointer_passes_what_is_hidden_off_or_lets_it_through()
     {
         using var s = new UiScene();

@@ -1,12 +1,14 @@
 using Stuntway.Engine;
+using Stuntway.Engine.UI;
 
 namespace Stuntway.Game;
 
 /// <summary>
 /// The gameplay screen's keyboard and gamepad shortcuts, on the HUD beside its <see cref="UIController"/>,
 /// every frame after all updates: while L is held a missile is fired; while E (or the gamepad's Y) is
-/// held the car goes back to its checkpoint; P (or the gamepad's Start) pauses while driving and
-/// resumes while paused.
+/// held the car goes back to its checkpoint; P (or the gamepad's Start) presses the pause button, or
+/// the pause panel's resume button, at exactly the moments a click on it would work (so also during the
+/// opening countdown, and never through a result panel).
 /// </summary>
 public sealed class DesktopShortcuts : Component
 {
@@ -22,8 +24,16 @@ public sealed class DesktopShortcuts : Component
         if (Input.GetKey(Key.E) || input.GetGamepadButton(GamepadButton.North)) hud.btn_Respawn();
         if (Input.GetKeyDown(Key.P) || input.GetGamepadButtonDown(GamepadButton.Start))
         {
-            if (hud.Btn_Pause is { ActiveInHierarchy: true } && hud.InGame is { ActiveSelf: true }) hud._Btn_Pause();
-            else if (hud.Level_Pause is { ActiveInHierarchy: true } && Time.TimeScale == 0f) hud.Btn_Resume();
+            if (!PressIfReachable(hud.Btn_Pause)) PressIfReachable(hud.Level_Pause?.Transform.Find("Panel_Anim/Btn_Resume")?.GameObject);
         }
+    }
+
+    /// <summary>Clicks the button on <paramref name="go"/> when a pointer at its centre would reach it (shown, pressable, nothing over it).</summary>
+    static bool PressIfReachable(GameObject? go)
+    {
+        if (go?.GetComponent<Button>() is not { } button || !button.IsInteractable()) return false;
+        if (!UISystem.Of(go.World).CanReach(go)) return false;
+        button.Click();
+        return true;
     }
 }
