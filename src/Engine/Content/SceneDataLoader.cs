@@ -195,7 +195,7 @@ public sealed class SceneDataLoader
             }
             if (spec.TryGetProperty("layer", out var layer)) go.Layer = Layer(layer, place + ".layer");
             var t = go.Transform;
-            if (spec.TryGetProperty("position", out var pos)) t.LocalPosition = (Vector3)Value(pos, typeof(Vector3), place + ".position", go);
+            if (spec.TryGetProperty("position", out var pos)) t.LocalPosition = Position(pos, place + ".position", go);
             if (spec.TryGetProperty("rotation", out var rot)) t.LocalRotation = (Quaternion)Value(rot, typeof(Quaternion), place + ".rotation", go);
             if (spec.TryGetProperty("scale", out var scale)) t.LocalScale = Scale(scale, place + ".scale", go);
 
@@ -455,7 +455,12 @@ public sealed class SceneDataLoader
             throw Error(place, $"values of type {t.Name} cannot be written in content files.");
         }
 
-        static string Show(JsonElement e) => e.ValueKind == JsonValueKind.String ? $"\"{e.GetString()}\"" : e.GetRawText();
+        /// <summary>A value as the file writes it, cut short so one message stays readable.</summary>
+        static string Show(JsonElement e)
+        {
+            string text = e.ValueKind == JsonValueKind.String ? $"\"{e.GetString()}\"" : e.GetRawText();
+            return text.Length <= 60 ? text : text[..57] + "…";
+        }
 
         float Number(JsonElement e, string place)
         {
@@ -467,6 +472,13 @@ public sealed class SceneDataLoader
 
         /// <summary>Largest and smallest size of a scale axis: beyond them meshes and colliders stop making sense.</summary>
         const float MaxScale = 1000f, MinScale = 0.001f;
+
+        Vector3 Position(JsonElement e, string place, GameObject owner)
+        {
+            var p = (Vector3)Value(e, typeof(Vector3), place, owner);
+            if (!Physics.WithinExtent(p)) throw Error(place, $"every coordinate must lie within ±{Physics.MaxExtent}, found {Show(e)}.");
+            return p;
+        }
 
         Vector3 Scale(JsonElement e, string place, GameObject owner)
         {

@@ -10,7 +10,16 @@ public sealed class BoxCollider : Collider
     Vector3 center;
     Vector3 size = Vector3.One;
 
-    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (!Physics.WithinExtent(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's centre lies within ±{Physics.MaxExtent} on every axis.");
+            center = value;
+            ShapeChanged();
+        }
+    }
 
     public Vector3 Size
     {
@@ -19,6 +28,8 @@ public sealed class BoxCollider : Collider
         {
             if (!(value.X > 0f && value.Y > 0f && value.Z > 0f))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box collider needs a positive size on every axis.");
+            if (!Physics.WithinExtent(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A box collider is at most {Physics.MaxExtent} on every axis.");
             size = value;
             ShapeChanged();
         }

@@ -15,7 +15,16 @@ public sealed class CapsuleCollider : Collider
     float height = 2f;
     int direction = 1;
 
-    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (!Physics.WithinExtent(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's centre lies within ±{Physics.MaxExtent} on every axis.");
+            center = value;
+            ShapeChanged();
+        }
+    }
 
     public float Radius
     {
@@ -23,6 +32,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule collider needs a positive radius.");
+            if (value > Physics.MaxExtent) throw new ArgumentOutOfRangeException(nameof(value), value, $"A capsule collider's radius is at most {Physics.MaxExtent}.");
             radius = value;
             ShapeChanged();
         }
@@ -34,6 +44,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule collider needs a positive height.");
+            if (value > Physics.MaxExtent) throw new ArgumentOutOfRangeException(nameof(value), value, $"A capsule collider's height is at most {Physics.MaxExtent}.");
             height = value;
             ShapeChanged();
         }

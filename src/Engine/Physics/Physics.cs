@@ -10,6 +10,16 @@ public static class Physics
     public const int AllLayers = -1;
     public const int IgnoreRaycastLayer = 1 << Layers.IgnoreRaycast;
 
+    /// <summary>
+    /// The largest coordinate, and the largest collider size, the physics handles: beyond it a 32-bit float
+    /// keeps less than a centimetre of precision. Colliders refuse larger sizes and centres; content refuses
+    /// positions beyond it.
+    /// </summary>
+    public const float MaxExtent = 100_000f;
+
+    /// <summary>Whether every axis of <paramref name="v"/> lies within ±<see cref="MaxExtent"/> (and none is NaN).</summary>
+    public static bool WithinExtent(Vector3 v) => MathF.Abs(v.X) <= MaxExtent && MathF.Abs(v.Y) <= MaxExtent && MathF.Abs(v.Z) <= MaxExtent;
+
     static PhysicsWorld W => PhysicsWorld.Of(World.Current);
 
     public static Vector3 Gravity { get => W.Gravity; set => W.Gravity = value; }

@@ -10,7 +10,16 @@ public sealed class SphereCollider : Collider
     Vector3 center;
     float radius = 0.5f;
 
-    public Vector3 Center { get => center; set { center = value; ShapeChanged(); } }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (!Physics.WithinExtent(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's centre lies within ±{Physics.MaxExtent} on every axis.");
+            center = value;
+            ShapeChanged();
+        }
+    }
 
     public float Radius
     {
@@ -18,6 +27,7 @@ public sealed class SphereCollider : Collider
         set
         {
             if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere collider needs a positive radius.");
+            if (value > Physics.MaxExtent) throw new ArgumentOutOfRangeException(nameof(value), value, $"A sphere collider's radius is at most {Physics.MaxExtent}.");
             radius = value;
             ShapeChanged();
         }

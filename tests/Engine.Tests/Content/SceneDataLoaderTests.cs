@@ -127,9 +127,11 @@ public class SceneDataLoaderTests
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "SphereCollider", "fields": { "Radius": -1 } } ] } ] }""", "(SphereCollider).fields.Radius: refused -1: A sphere collider needs a positive radius.")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "CapsuleCollider", "fields": { "Direction": 5 } } ] } ] }""", "(CapsuleCollider).fields.Direction: refused 5: The capsule axis is 0 (X), 1 (Y) or 2 (Z).")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Rigidbody", "fields": { "Mass": 0 } } ] } ] }""", "(Rigidbody).fields.Mass: refused 0: A rigid body's mass must be above zero.")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "BoxCollider", "fields": { "Center": [0, 1e30, 0] } } ] } ] }""", "(BoxCollider).fields.Center: refused [0, 1e30, 0]: A collider's centre lies within ±100000 on every axis.")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Ramp", "fields": { "Length": -2 } } ] } ] }""", "objects[0] (A).components[0] (Ramp).fields.Length: must be above 0 (is -2).")]
     // numbers that are not finite as floats, rotations without a direction, absurd scales
     [InlineData("""{ "objects": [ { "name": "A", "position": [0, 1e39, 0] } ] }""", "objects[0] (A).position[1]: 1e39 is too large")]
+    [InlineData("""{ "objects": [ { "name": "A", "position": [0, 0, -2e5] } ] }""", "objects[0] (A).position: every coordinate must lie within ±100000, found [0, 0, -2e5].")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Gate", "fields": { "Delay": -1e300 } } ] } ] }""", "(Gate).fields.Delay: -1e300 is too large")]
     [InlineData("""{ "objects": [ { "name": "A", "rotation": [0, 0, 0, 0] } ] }""", "objects[0] (A).rotation: a rotation [x, y, z, w] needs a length above 0")]
     [InlineData("""{ "objects": [ { "name": "A", "scale": 1e308 } ] }""", "objects[0] (A).scale: 1e308 is too large")]
