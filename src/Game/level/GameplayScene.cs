@@ -13,7 +13,8 @@ namespace Stuntway.Game;
 /// </summary>
 public static class GameplayScene
 {
-    public static void Build(Scene scene, SceneDataLoader loader)
+    /// <param name="levelFileOf">where level N's file is; by default content/levels/levelN.json.</param>
+    public static void Build(Scene scene, SceneDataLoader loader, Func<int, string>? levelFileOf = null)
     {
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new System.Numerics.Vector3(50f, -35f, 0f);
@@ -29,7 +30,7 @@ public static class GameplayScene
         spawner.cars.AddRange(PlayerCars.Templates());
 
         if (Autopilot.SwitchedOn) new GameObject("Autopilot").AddComponent<Autopilot>();
-        BuildLevels(loader, GameManager.LevelNo, LevelFile);
+        BuildLevels(loader, GameManager.LevelNo, levelFileOf ?? LevelFile);
     }
 
     /// <summary>The level selector with level <paramref name="levelNo"/> built from its file (the other levels are not read).</summary>

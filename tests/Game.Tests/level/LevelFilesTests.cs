@@ -36,11 +36,15 @@ public class LevelFilesTests : IDisposable
 
     [Theory]
     [InlineData(Spawn + """{ "name": "Road", "components": [ { "type": "TrackPiece", "fields": { "Size": [8, -0.5, 20] } } ] }""",
-        "objects[0].children[1] (Level2/Road).components[0] (TrackPiece).fields.Size", "a Block needs a width, a height and a length above 0, and no side below 0 (is [8, -0.5, 20]).")]
+        "objects[0].children[1] (Level2/Road).components[0] (TrackPiece).fields.Size", "a Block needs a width, a height and a length from 0.01 to 10000, and no side below 0 (is [8, -0.5, 20]).")]
+    [InlineData(Spawn + """{ "name": "Kicker", "components": [ { "type": "TrackPiece", "fields": { "Shape": "Ramp", "Size": [8, 0.001, 20] } } ] }""",
+        "objects[0].children[1] (Level2/Kicker).components[0] (TrackPiece).fields.Size", "a Ramp needs a width, a height and a length from 0.01 to 10000")]
+    [InlineData(Spawn + """{ "name": "Field", "components": [ { "type": "TrackPiece", "fields": { "Shape": "Ground", "Size": [600, 0, 1e6] } } ] }""",
+        "objects[0].children[1] (Level2/Field).components[0] (TrackPiece).fields.Size", "a Ground needs a width and a length from 0.01 to 10000")]
     [InlineData(Spawn + """{ "name": "Pipe", "components": [ { "type": "TrackPiece", "fields": { "Shape": "QuarterPipe", "Radius": -1 } } ] }""",
-        "objects[0].children[1] (Level2/Pipe).components[0] (TrackPiece).fields.Radius", "must be above 0 (is -1).")]
+        "objects[0].children[1] (Level2/Pipe).components[0] (TrackPiece).fields.Radius", "must be from 0.01 to 10000 (is -1).")]
     [InlineData(Spawn + """{ "name": "Loop", "components": [ { "type": "TrackPiece", "fields": { "Shape": "Loop", "Thickness": -0.3 } } ] }""",
-        "objects[0].children[1] (Level2/Loop).components[0] (TrackPiece).fields.Thickness", "must be above 0 (is -0.3).")]
+        "objects[0].children[1] (Level2/Loop).components[0] (TrackPiece).fields.Thickness", "must be from 0.01 to 10000 (is -0.3).")]
     [InlineData(Spawn + """{ "name": "Props", "children": [ { "name": "Barrel", "components": [ { "type": "Prop", "fields": { "Model": "Barrel", "Loose": true, "Mass": -3 } } ] } ] }""",
         "objects[0].children[1].children[0] (Level2/Props/Barrel).components[0] (Prop).fields.Mass", "must be above 0 (is -3).")]
     [InlineData(Spawn + """{ "name": "Goal", "components": [ { "type": "BoxCollider", "fields": { "IsTrigger": true, "Size": [6, -2, 2] } } ] }""",
@@ -80,18 +84,20 @@ public class LevelFilesTests : IDisposable
     [Fact]
     public void A_fault_in_one_level_file_never_reaches_another_level()
     {
-        using var f = new LevelFixture();
         File.WriteAllText(Path.Combine(dir, "level1.json"), Level2(Spawn + """{ "name": "Goal", "components": [ { "type": "CapsuleCollider", "fields": { "Direction": 5 } } ] }""").Replace("Level2", "Level1"));
         File.Copy(GameplayScene.LevelFile(2), Path.Combine(dir, "level2.json"));
-        string FileOf(int n) => Path.Combine(dir, $"level{n}.json");
 
-        var second = GameplayScene.BuildLevels(Loader(), 2, FileOf);
-        Assert.Equal(1, second.levels.Count(l => l is not null));
-        Assert.Null(second.levels[1]!.GetComponent<BrokenLevel>());
-        Assert.NotNull(second.levels[1]!.GetComponent<GameManager>());
-
-        var first = GameplayScene.BuildLevels(Loader(), 1, FileOf);
-        var broken = first.levels[0]!.GetComponent<BrokenLevel>()!;
-        Assert.Equal("refused 5: The capsule axis is 0 (X), 1 (Y) or 2 (Z).", broken.Problem);
+        using (var second = new LevelFixture(2, levelFiles: dir))
+        {
+            second.StartDriving();
+            Assert.Equal("Level2", second.Level.Name);
+            Assert.NotNull(second.Level.PlayerCar);
+            Assert.False(second.Hud.Level_Fail!.ActiveSelf);
+        }
+        using var first = new LevelFixture(1, levelFiles: dir);
+        first.Frame();
+        Assert.True(first.Hud.Level_Fail!.ActiveSelf);
+        Assert.Equal("level1.json, objects[0].children[1] (Level1/Goal).components[0] (CapsuleCollider).fields.Direction:\nrefused 5: The capsule axis is 0 (X), 1 (Y) or 2 (Z).",
+            first.Hud.Txt_Level_Problem!.Value);
     }
 }

@@ -1,4 +1,5 @@
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 using Stuntway.Engine.Hosting;
 using Stuntway.Engine.UI;
 
@@ -18,7 +19,8 @@ public sealed class LevelFixture : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("level").FullName;
 
-    public LevelFixture(int level = 1, bool expert = false, bool autopilot = false, int car = 0)
+    /// <param name="levelFiles">where the level files are read from, instead of the content folder.</param>
+    public LevelFixture(int level = 1, bool expert = false, bool autopilot = false, int car = 0, string? levelFiles = null)
     {
         GameManager.ResetProcessState();
         World = new World(7) { RethrowCallbackErrors = true };
@@ -28,6 +30,11 @@ public sealed class LevelFixture : IDisposable
         if (autopilot) args.Add("--autopilot");
         var options = CommandLine.Parse(args, StuntwayGame.Definition.Options);
         int first = StuntwayGame.Definition.Configure(World, new HostContext(options, dataDir, null, headless: true));
+        if (levelFiles is not null)
+        {
+            var loader = new SceneDataLoader(new TypeDirectory(StuntwayGame.Definition.ScriptAssemblies), GameAssets.Create());
+            World.Scenes.Register(StuntwayGame.GameplayScene, "Gameplay", scene => GameplayScene.Build(scene, loader, n => Path.Combine(levelFiles, $"level{n}.json")));
+        }
         AnalyticsService.Sink = Analytics;
         World.Scenes.LoadSceneNow(first);
     }

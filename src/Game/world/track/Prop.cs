@@ -17,6 +17,7 @@ public sealed class Prop : Component, IValidatedComponent
     public bool Loose;
     public float Mass = 20f;
 
+    /// <summary>The mass is above 0; a rigid body refuses anything else once the prop awakes.</summary>
     public void Validate(ContentValidation check) => check.Positive(nameof(Mass), Mass);
 
     protected override void Awake()

@@ -30,12 +30,18 @@ public sealed class TrackPiece : Component, IValidatedComponent
     public bool Collide = true;
     public bool Visible = true;
 
-    /// <summary>No measure is negative; those the shape is built from are above 0 (a ground's height is not used).</summary>
+    /// <summary>The measures a piece can be built from: its meshes and colliders degenerate below the one and make no sense above the other.</summary>
+    public const float MinMeasure = 0.01f, MaxMeasure = 10_000f;
+
+    /// <summary>
+    /// The width, and the height and length where the shape uses them, lie from <see cref="MinMeasure"/> to
+    /// <see cref="MaxMeasure"/>; unused sides are 0 up to that; so are <see cref="Radius"/> and <see cref="Thickness"/>.
+    /// </summary>
     public void Validate(ContentValidation check)
     {
         bool usesHeight = Shape is TrackShape.Block or TrackShape.Ramp or TrackShape.Pillar;
         bool usesLength = Shape is TrackShape.Block or TrackShape.Ramp or TrackShape.Ground;
-        if (!(Size.X > 0f) || !(usesHeight ? Size.Y > 0f : Size.Y >= 0f) || !(usesLength ? Size.Z > 0f : Size.Z >= 0f))
+        if (!Fits(Size.X, true) || !Fits(Size.Y, usesHeight) || !Fits(Size.Z, usesLength))
         {
             string needs = (usesHeight, usesLength) switch
             {
@@ -44,11 +50,14 @@ public sealed class TrackPiece : Component, IValidatedComponent
                 (false, true) => "a width and a length",
                 _ => "a width",
             };
-            check.Fail(nameof(Size), $"a {Shape} needs {needs} above 0, and no side below 0 (is {ContentValidation.Show(Size)}).");
+            check.Fail(nameof(Size), $"a {Shape} needs {needs} from {MinMeasure} to {MaxMeasure}, and no side below 0 (is {ContentValidation.Show(Size)}).");
         }
-        check.Positive(nameof(Radius), Radius);
-        check.Positive(nameof(Thickness), Thickness);
+        if (!Fits(Radius, true)) check.Fail(nameof(Radius), $"must be from {MinMeasure} to {MaxMeasure} (is {ContentValidation.Show(Radius)}).");
+        if (!Fits(Thickness, true)) check.Fail(nameof(Thickness), $"must be from {MinMeasure} to {MaxMeasure} (is {ContentValidation.Show(Thickness)}).");
+        if (!(MathF.Abs(SideShift) <= MaxMeasure)) check.Fail(nameof(SideShift), $"must lie within ±{MaxMeasure} (is {ContentValidation.Show(SideShift)}).");
     }
+
+    static bool Fits(float v, bool used) => v <= MaxMeasure && (used ? v >= MinMeasure : v >= 0f);
 
     protected override void Awake()
     {
