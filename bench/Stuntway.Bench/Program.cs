@@ -8,6 +8,8 @@ public static class Program
     {
         // The window render loop does not fit BenchmarkDotNet: it runs as its own mode.
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
+        // Scripted driving runs, not timings.
+        if (args.Length > 0 && args[0] == "drive") return DriveBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -64,6 +64,40 @@ public sealed class VehicleController : Component
         if (v != 0f) Transform.Rotate(Transform.Forward, v, Space.World);
     }
 
+    /// <summary>
+    /// The air assist for a pedal value (positive: accelerate, nose down; negative: brake, nose up): the degrees
+    /// to pass to <see cref="SetForwardRot"/> this physics step, the car's pitch rate × value × step. It fades
+    /// out over the last 10° before the car's tip limit from level, so a pedal held through a jump tips the
+    /// nose only so far; pitching back toward level always acts in full.
+    /// </summary>
+    public float AirPitchStep(float value)
+    {
+        var air = Car.Description.Air;
+        float step = value * air.PitchRate * Time.FixedDeltaTime;
+        var t = Transform;
+        float noseDown = MathF.Atan2(-t.Forward.Y, t.Up.Y) * Mathf.Rad2Deg;
+        return step * Room(step > 0f ? noseDown : -noseDown, air.TipLimit);
+    }
+
+    /// <summary>
+    /// The air assist for a roll value (positive lifts the car's right side): the degrees to pass to
+    /// <see cref="SetSideRot"/> this physics step, the car's roll rate × value × step, fading out near the tip limit.
+    /// </summary>
+    public float AirRollStep(float value)
+    {
+        var air = Car.Description.Air;
+        float step = value * air.RollRate * Time.FixedDeltaTime;
+        var t = Transform;
+        float rightUp = MathF.Atan2(t.Right.Y, t.Up.Y) * Mathf.Rad2Deg;
+        return step * Room(step > 0f ? rightUp : -rightUp, air.TipLimit);
+    }
+
+    /// <summary>How much of a turn is left (0..1) for a car already <paramref name="angle"/> degrees past level in the turn's direction.</summary>
+    static float Room(float angle, float limit) =>
+        limit >= 180f || angle <= 0f ? 1f : Math.Clamp((limit - angle) / AssistFade, 0f, 1f);
+
+    const float AssistFade = 10f;
+
     /// <summary>Adds to the car's angular velocity its right axis × v × 2 × the physics step, whatever its mass.</summary>
     public void RotateCar(float v)
     {

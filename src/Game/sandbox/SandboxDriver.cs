@@ -4,8 +4,10 @@ using Stuntway.Engine.Vehicles;
 
 namespace Stuntway.Game;
 
-/// <summary>Drives the sandbox car from the keyboard and swaps cars on the number keys.</summary>
-[StepOrder(StepOrder.Controls)]
+/// <summary>
+/// Puts the sandbox car down and swaps cars on the number keys; the car drives with the game's own
+/// controls (<see cref="PlayerCarControls"/>), so in the air the pedals pitch and the steering rolls as in a level.
+/// </summary>
 public sealed class SandboxDriver : Component
 {
     static readonly Key[] CarKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7 };
@@ -33,31 +35,8 @@ public sealed class SandboxDriver : Component
         if (input.GetKeyDown(Key.R)) Spawn(CarIndex, StartPosition, Quaternion.Identity);
     }
 
-    protected override void FixedUpdate()
-    {
-        if (controller is null) return;
-        var input = GameObject.World.Input;
-        float vertical = input.GetAxis("Vertical");
-        float steer = input.GetAxis("Horizontal");
-        controller.SetAccel(MathF.Max(vertical, 0f));
-        controller.SetBrake(MathF.Max(-vertical, 0f));
-        controller.SetSteer(steer);
-        controller.SetEbrake(input.GetKey(Key.Space) ? 1f : 0f);
-        controller.Boost = input.GetKey(Key.LeftShift);
-        // In the air the pedals pitch and the steering rolls, as in the game.
-        if (controller.GroundedWheelCount == 0)
-        {
-            controller.SetPitch(vertical);
-            controller.SetRoll(-steer);
-        }
-        else
-        {
-            controller.SetPitch(0f);
-            controller.SetRoll(0f);
-        }
-    }
-
-    void Spawn(int index, Vector3 position, Quaternion rotation)
+    /// <summary>Puts car <paramref name="index"/> (counted from 0) at a place, at rest.</summary>
+    public void Spawn(int index, Vector3 position, Quaternion rotation)
     {
         if (car is not null) Destroy(car);
         CarIndex = index;
@@ -66,6 +45,7 @@ public sealed class SandboxDriver : Component
         car.GetComponent<Rigidbody>()!.Interpolate = true;
         car.Transform.SetPositionAndRotation(position, rotation);
         controller = car.AddComponent<VehicleController>();
+        PlayerCarControls.AddTo(car);
         if (Looks.Count > index) PlayerCars.Dress(car, Looks[index]);
         if (Rig?._cn is { } brain)
         {

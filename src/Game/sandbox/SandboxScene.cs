@@ -6,13 +6,21 @@ namespace Stuntway.Game;
 
 /// <summary>
 /// A test ground for trying the seven cars: flat ground, a 20° ramp with a plateau, a kicker jump, a 10 m
-/// ledge and a row of boxes to knock over. Keys: arrows or W/A/S/D drive, Space hand brake, Left Shift boost,
-/// 1–7 switch car, R puts the car back at the start. Physics objects only; a renderer draws them if present.
+/// ledge, a row of boxes to knock over, and a 1.6 km straight test strip beside them for top speed and
+/// acceleration. Keys: arrows or W/A/S/D drive, Space hand brake, Left Shift boost, 1–7 switch car, R puts
+/// the car back at the start. The cars drive with the game's controls, so in the air the pedals pitch and
+/// the steering rolls as in a level. Physics objects only; a renderer draws them if present.
 /// </summary>
 public static class SandboxScene
 {
     /// <summary>The build index the sandbox is registered under (clear of the game's scenes).</summary>
     public const int BuildIndex = 100;
+
+    /// <summary>Start of the straight test strip (it runs 1.6 km along +Z from here).</summary>
+    public static readonly Vector3 StripStart = new(-80f, 0.3f, -30f);
+
+    /// <summary>Middle of a clear stretch of open ground, 160 m across, for driving circles.</summary>
+    public static readonly Vector3 OpenGround = new(40f, 0.3f, 250f);
 
     public static void Register(World world) => world.Scenes.Register(BuildIndex, "Sandbox", Build);
 
@@ -21,8 +29,12 @@ public static class SandboxScene
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
         sun.AddComponent<Light>();
-        var ground = Block("Ground", new Vector3(0, -0.5f, 150), new Vector3(200, 1, 400));
-        ground.GetComponent<MeshRenderer>()!.Material = TrackMaterials.For(TrackSurface.Grass, Color.White, new Vector3(200, 1, 400));
+        var groundSize = new Vector3(260, 1, 400);
+        var ground = Block("Ground", new Vector3(0, -0.5f, 150), groundSize);
+        ground.GetComponent<MeshRenderer>()!.Material = TrackMaterials.For(TrackSurface.Grass, Color.White, groundSize);
+        var stripSize = new Vector3(14, 1, 1640);
+        var strip = Block("TestStrip", new Vector3(StripStart.X, -0.49f, StripStart.Z + stripSize.Z / 2f - 20f), stripSize);
+        strip.GetComponent<MeshRenderer>()!.Material = TrackMaterials.For(TrackSurface.AsphaltLanes, Color.White, stripSize);
 
         // A 20° ramp, 30 m long, onto a plateau that ends in a 10 m drop.
         float a = 20f * Mathf.Deg2Rad;

@@ -68,6 +68,9 @@ public sealed record CarDescription
         NotNegative("boost.force", Boost.Force);
         Between("boost.topSpeedFactor", Boost.TopSpeedFactor, 1f, 3f);
         NotNegative("air.control", Air.Control);
+        Between("air.pitchRate", Air.PitchRate, 1f, 360f);
+        Between("air.rollRate", Air.RollRate, 1f, 360f);
+        Between("air.tipLimit", Air.TipLimit, 5f, 180f);
         return p;
     }
 }
@@ -155,8 +158,17 @@ public sealed record CarBoost
     public float TopSpeedFactor { get; init; } = 1.25f;
 }
 
-/// <summary>Pitch, yaw and roll assist in the air, as an angular acceleration (rad/s²) at full input.</summary>
+/// <summary>
+/// The car in the air. <see cref="Control"/>: the pitch, yaw and roll inputs' assist, as an angular acceleration
+/// (rad/s²) at full input. The pedals and the steering turn the car directly: <see cref="PitchRate"/> and
+/// <see cref="RollRate"/> in degrees per second at full pedal or lock, fading out over the last 10° before
+/// <see cref="TipLimit"/> degrees from level (turning back toward level always acts in full; 180 means no limit).
+/// A heavy car turns slowly in the air.
+/// </summary>
 public sealed record CarAirControl
 {
     public float Control { get; init; } = 2.5f;
+    public float PitchRate { get; init; } = 40f;
+    public float RollRate { get; init; } = 60f;
+    public float TipLimit { get; init; } = 20f;
 }

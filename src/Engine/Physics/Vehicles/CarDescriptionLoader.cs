@@ -51,7 +51,7 @@ public static class CarDescriptionLoader
             var steering = r.Section(t, "tuning.steering", "lockAngle", "lockAngleAtTopSpeed", "speed");
             var aero = r.Section(t, "tuning.aero", "downforce");
             var boost = r.Section(t, "tuning.boost", "force", "topSpeedFactor");
-            var air = r.Section(t, "tuning.air", "control");
+            var air = r.Section(t, "tuning.air", "control", "pitchRate", "rollRate", "tipLimit");
 
             var car = new CarDescription
             {
@@ -112,7 +112,13 @@ public static class CarDescriptionLoader
                     Force = r.Number(boost, "force", "tuning.boost.force"),
                     TopSpeedFactor = r.Number(boost, "topSpeedFactor", "tuning.boost.topSpeedFactor"),
                 },
-                Air = new CarAirControl { Control = r.Number(air, "control", "tuning.air.control") },
+                Air = new CarAirControl
+                {
+                    Control = r.Number(air, "control", "tuning.air.control"),
+                    PitchRate = r.Number(air, "pitchRate", "tuning.air.pitchRate"),
+                    RollRate = r.Number(air, "rollRate", "tuning.air.rollRate"),
+                    TipLimit = r.Number(air, "tipLimit", "tuning.air.tipLimit"),
+                },
             };
             var problems = car.Problems();
             if (problems.Count > 0) throw new CarDataException($"{source}: tuning.{problems[0]}" + (problems.Count > 1 ? $" (and {problems.Count - 1} more)" : ""));

@@ -6,8 +6,9 @@ namespace Stuntway.Game;
 /// <summary>
 /// Drives the player's car from its inputs every physics step. On the ground the accelerate and brake
 /// values work the pedals and the steering value steers; in the air (<see cref="GameManager.isInAir"/>)
-/// accelerate tips the nose down by its value in degrees per step, brake tips it up, and steering
-/// rolls the car the opposite way. Nothing reaches the car once <see cref="GameManager.GameOver"/> is
+/// accelerate tips the nose down, brake tips it up, and steering rolls the car the opposite way, each
+/// through the car's air assist (<see cref="VehicleController.AirPitchStep"/>, <see cref="VehicleController.AirRollStep"/>:
+/// the car's turn rate times the value, easing off near its tip limit). Nothing reaches the car once <see cref="GameManager.GameOver"/> is
 /// set; the car keeps the values it was given last.
 /// <para>
 /// Every axis name is scene data; an empty name switches that input off. Keyboard, gamepad and the
@@ -69,21 +70,21 @@ public sealed class BasicInput : Component
         if (accelAxis.Length > 0)
         {
             float a = DrivingAxes.Larger(DrivingAxes.Read(input, accelAxis), hud?.accelerator?.Value ?? 0f);
-            if (air) car.SetForwardRot(a);
+            if (air) car.SetForwardRot(car.AirPitchStep(a));
             else car.SetAccel(a);
         }
 
         if (brakeAxis.Length > 0)
         {
             float b = DrivingAxes.Larger(DrivingAxes.Read(input, brakeAxis), hud?.brake?.Value ?? 0f);
-            if (air) car.SetForwardRot(-b);
+            if (air) car.SetForwardRot(car.AirPitchStep(-b));
             else car.SetBrake(b);
         }
 
         if (steerAxis.Length > 0)
         {
             float s = DrivingAxes.Larger(input.GetAxis(steerAxis), OnScreenSteer(input, air));
-            if (air) car.SetSideRot(-s);
+            if (air) car.SetSideRot(car.AirRollStep(-s));
             else car.SetSteer(s);
         }
 

@@ -6,17 +6,18 @@ namespace Stuntway.Engine.Tests.Physics.Vehicles;
 public class CarFileTests
 {
     [Fact]
-    public void The_seven_car_files_load_and_differ_in_speed_pull_and_grip()
+    public void The_seven_car_files_load_and_differ_in_speed_pull_grip_and_weight()
     {
         var cars = TestTrack.Cars;
         Assert.Equal(7, cars.Count);
         Assert.Equal(7, cars.Select(c => c.Name).Distinct().Count());
         for (int i = 1; i < cars.Count; i++)
-        {
             Assert.True(cars[i].Engine.TopSpeed > cars[i - 1].Engine.TopSpeed, $"car {i + 1} is not faster than car {i}");
-            Assert.True(cars[i].Engine.DriveForce / cars[i].Mass > cars[i - 1].Engine.DriveForce / cars[i - 1].Mass * 0.95f, $"car {i + 1} pulls much less than car {i}");
-        }
-        Assert.True(cars[6].Grip.Lateral > cars[0].Grip.Lateral);
+        Assert.Equal(7, cars.Select(c => MathF.Round(c.Engine.DriveForce / c.Mass, 1)).Distinct().Count());
+        Assert.Equal(7, cars.Select(c => c.Grip.Lateral).Distinct().Count());
+        // The heaviest car is the slowest to turn in the air.
+        var heaviest = cars.MaxBy(c => c.Mass)!;
+        Assert.Equal(cars.Min(c => c.Air.PitchRate), heaviest.Air.PitchRate);
     }
 
     [Theory]

@@ -67,16 +67,50 @@ public class BasicInputTests
     [InlineData("D", 0f, -1f)]
     [InlineData("v:Horizontal=-0.5", 0f, 0.5f)]
     [InlineData("W+D", 1f, -1f)]
-    public void In_the_air_accelerate_tips_the_nose_down_brake_tips_it_up_and_steering_rolls_the_other_way(string script, float forwardRot, float sideRot)
+    public void In_the_air_accelerate_tips_the_nose_down_brake_tips_it_up_and_steering_rolls_the_other_way(string script, float pitch, float roll)
     {
         using var rig = new DrivingRig(carHeight: 30f);
         Assert.True(GameManager.isInAir);
         rig.Apply(script);
         rig.Step1();
-        Assert.True(AngleBetween(rig.After.Rotation, Turned(rig.Before.Rotation, forwardRot, sideRot)) < 0.01f);
+        // A level car in the air turns at its pitch and roll rates times the value.
+        var air = rig.Vehicle.Description.Air;
+        Assert.True(AngleBetween(rig.After.Rotation, Turned(rig.Before.Rotation, pitch * air.PitchRate * Step, roll * air.RollRate * Step)) < 0.01f);
         Assert.Equal(0f, rig.Vehicle.Throttle);
         Assert.Equal(0f, rig.Vehicle.Brake);
         Assert.Equal(0f, rig.Vehicle.Steer);
+    }
+
+    [Theory]
+    [InlineData("W", "S", true)]
+    [InlineData("D", "A", false)]
+    public void A_pedal_or_lock_held_through_the_air_tips_the_car_only_to_its_tip_limit_and_the_other_way_brings_it_back(string hold, string back, bool pitch)
+    {
+        using var rig = new DrivingRig(carHeight: 250f);
+        var air = rig.Vehicle.Description.Air;
+        float Angle()
+        {
+            var t = rig.Car.Transform;
+            // Nose-down pitch, or the roll that lifts the left side (steering right rolls the car left).
+            return (pitch ? MathF.Atan2(-t.Forward.Y, t.Up.Y) : MathF.Atan2(-t.Right.Y, t.Up.Y)) * Mathf.Rad2Deg;
+        }
+        float rate = pitch ? air.PitchRate : air.RollRate;
+        rig.Apply(hold);
+        rig.Steps(5);
+        Assert.Equal(5 * rate * Step, Angle(), 1);
+
+        rig.Steps(100);
+        Assert.True(GameManager.isInAir);
+        Assert.InRange(Angle(), air.TipLimit - 10f, air.TipLimit);
+
+        float tipped = Angle();
+        rig.ReleaseAll();
+        rig.Apply(back); // toward level: the full rate again
+        rig.Steps(3);
+        Assert.Equal(tipped - 3 * rate * Step, Angle(), 1);
+        rig.Steps(100);
+        Assert.True(GameManager.isInAir);
+        Assert.InRange(-Angle(), air.TipLimit - 10f, air.TipLimit);
     }
 
     [Theory]
@@ -102,6 +136,7 @@ public class BasicInputTests
         rig.Kick(5f);
 
         float held = 0.2f, lastOnGround = 0.2f;
+        float degreesPerStep = rig.Vehicle.Description.Air.PitchRate * Step;
         int airSteps = 0, groundStepsAfterAir = 0;
         for (int i = 0; i < 300 && groundStepsAfterAir < 10; i++)
         {
@@ -116,7 +151,8 @@ public class BasicInputTests
             if (air)
             {
                 airSteps++;
-                Assert.True(AngleBetween(rig.After.Rotation, Turned(rig.Before.Rotation, held, 0f)) < 0.01f, $"air step {airSteps} did not tip the car by {held}°");
+                float tip = AngleBetween(rig.After.Rotation, rig.Before.Rotation);
+                Assert.True(tip > 0f && tip <= held * degreesPerStep + 0.01f, $"air step {airSteps} tipped the car by {tip}°");
                 Assert.Equal(lastOnGround, rig.Vehicle.Throttle);
             }
             else
@@ -213,7 +249,8 @@ public class BasicInputTests
         rig.Keys.Acceleration = new System.Numerics.Vector3(0.4f, -0.9f, 0f);
         rig.Keys.SetVirtualAxis(DrivingAxes.Steer, -0.5f);
         rig.Step1();
-        Assert.True(AngleBetween(rig.After.Rotation, Turned(rig.Before.Rotation, 0f, 0.5f)) < 0.01f);
+        float roll = 0.5f * rig.Vehicle.Description.Air.RollRate * Step;
+        Assert.True(AngleBetween(rig.After.Rotation, Turned(rig.Before.Rotation, 0f, roll)) < 0.01f);
         Assert.Equal(0f, rig.Vehicle.Steer);
     }
 

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Stuntway.Engine;
+using Stuntway.Engine.Hosting;
+
+namespace Stuntway.Game;
+
+/// <summary>How a scripted driver works the pedals.</summary>
+public enum DrivingStyle
+{
+    /// <summary>Accelerator held from the end of the countdown to the finish, no steering, nothing else.</summary>
+    Naive,
+
+    /// <summary>As naive on the ground, but off the accelerator while the car is in the air.</summary>
+    EaseOffInAir,
+}
+
+/// <summary>What one scripted run of a level gave.</summary>
+public sealed record CourseRun(int Level, int Car, DrivingStyle Style, bool Completed, bool Failed, float Seconds, IReadOnlyList<Jump> Jumps)
+{
+    public int Landed => Jumps.Count(j => j.End == JumpEnd.OnWheels);
+}
+
+/// <summary>
+/// Drives one level in a headless world at a fixed frame step with the real keyboard controls, and logs
+/// its jumps: the naive run of a new player, or one that eases off in the air. Used by the course tests
+/// and the driving measurements.
+/// </summary>
+public static class CourseTrial
+{
+    public const float FrameStep = 1f / 60f;
+
+    /// <summary>Gives up a run that has not finished after this much driving.</summary>
+    public const float DrivingLimit = 150f;
+
+    /// <summary>Drives level <paramref name="level"/> with car <paramref name="car"/> (from 1); <paramref name="everyFrame"/> looks at the world after each driving frame.</summary>
+    public static CourseRun Run(int level, int car, DrivingStyle style, bool expert = false, Action<World>? everyFrame = null)
+    {
+        string dataDir = Directory.CreateTempSubdirectory("stuntway-trial").FullName;
+        GameManager.ResetProcessState();
+        try
+        {
+            using var world = new World(level * 31 + car) { RethrowCallbackErrors = true };
+            world.Services.Add<IScreen>(new HeadlessScreen(1280, 720, 4096));
+            world.Store.SetInt(ProgressKeys.SelectedCar, car);
+            var options = new HostOptions
+            {
+                Headless = true,
+                GameOptions = new Dictionary<string, string?>
+                {
+                    ["level"] = level.ToString(CultureInfo.InvariantCulture),
+                    ["mode"] = expert ? "expert" : "easy",
+                },
+            };
+            int first = StuntwayGame.Definition.Configure(world, new HostContext(options, dataDir, null, headless: true));
+            world.Scenes.LoadSceneNow(first);
+            var log = new GameObject("JumpLog").AddComponent<JumpLog>();
+            return Drive(world, log, level, car, style, everyFrame);
+        }
+        finally
+        {
+            GameManager.ResetProcessState();
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
+    }
+
+    static CourseRun Drive(World world, JumpLog log, int level, int car, DrivingStyle style, Action<World>? everyFrame)
+    {
+        var input = world.Input;
+        // The countdown runs as a player sees it.
+        for (int i = 0; i < 60 * 20 && GameManager.GM is not { startTimer: true }; i++) world.Frame(FrameStep);
+        float driven = 0f, after = 0f;
+        while (driven < DrivingLimit)
+        {
+            bool over = GameManager.GameOver;
+            input.SetKey(Key.W, style == DrivingStyle.Naive || !GameManager.isInAir);
+            world.Frame(FrameStep);
+            everyFrame?.Invoke(world);
+            driven += FrameStep;
+            if (over) after += FrameStep;
+            // Past the result, give the last landing time to settle.
+            if (after > JumpLog.SettleTime + 0.5f) break;
+        }
+        input.SetKey(Key.W, false);
+        log.Close();
+        var hud = GameManager.UC;
+        bool failed = GameManager.GM is { levelfail: true } || (hud?.Level_Fail?.ActiveSelf ?? false);
+        bool completed = GameManager.GameOver && !failed;
+        float seconds = GameManager.GM?.startTime ?? 0f;
+        return new CourseRun(level, car, style, completed, failed, seconds, log.Jumps.ToList());
+    }
+}
