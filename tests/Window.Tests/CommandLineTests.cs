@@ -92,7 +92,7 @@ public sealed class CommandLineTests : IDisposable
         if (Directory.Exists(Path.Combine(from, "runtimes", rid))) CopyFolder(Path.Combine(from, "runtimes", rid), Path.Combine(to, "runtimes", rid));
     }
 
-    static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (var d in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, d)));
