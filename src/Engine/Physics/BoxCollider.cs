@@ -10,16 +10,7 @@ public sealed class BoxCollider : Collider
     Vector3 center;
     Vector3 size = Vector3.One;
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            if (!Physics.WithinExtent(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's centre lies within ±{Physics.MaxExtent} on every axis.");
-            center = value;
-            ShapeChanged();
-        }
-    }
+    public Vector3 Center { get => center; set { center = CheckedCenter(value); ShapeChanged(); } }
 
     public Vector3 Size
     {

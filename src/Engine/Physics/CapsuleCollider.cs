@@ -15,16 +15,7 @@ public sealed class CapsuleCollider : Collider
     float height = 2f;
     int direction = 1;
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            if (!Physics.WithinExtent(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's centre lies within ±{Physics.MaxExtent} on every axis.");
-            center = value;
-            ShapeChanged();
-        }
-    }
+    public Vector3 Center { get => center; set { center = CheckedCenter(value); ShapeChanged(); } }
 
     public float Radius
     {

@@ -69,6 +69,11 @@ public abstract class Collider : Component
     /// <summary>Subclasses call this when their geometry changes, so the body rebuilds its shapes.</summary>
     protected void ShapeChanged() => physics?.MarkDirty(body);
 
+    /// <summary>A centre for a collider: refused beyond ±<see cref="Physics.MaxExtent"/> (or NaN).</summary>
+    protected static Vector3 CheckedCenter(Vector3 value) => Physics.WithinExtent(value)
+        ? value
+        : throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's centre lies within ±{Physics.MaxExtent} on every axis.");
+
     protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.World).AddCollider(this);
 
     protected internal override void OnDisable() => physics?.RemoveCollider(this);

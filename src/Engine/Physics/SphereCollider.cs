@@ -10,16 +10,7 @@ public sealed class SphereCollider : Collider
     Vector3 center;
     float radius = 0.5f;
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            if (!Physics.WithinExtent(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"A collider's centre lies within ±{Physics.MaxExtent} on every axis.");
-            center = value;
-            ShapeChanged();
-        }
-    }
+    public Vector3 Center { get => center; set { center = CheckedCenter(value); ShapeChanged(); } }
 
     public float Radius
     {
