@@ -11,6 +11,9 @@ public static class StuntwayGame
     public const int MenuScene = 1;
     public const int GameplayScene = 2;
 
+    /// <summary>How long the start-up notice that progress will not be saved stays on screen.</summary>
+    public const float StoreNoticeSeconds = 12f;
+
     public static readonly GameDefinition Definition = new()
     {
         Title = "Stuntway",
@@ -35,6 +38,7 @@ public static class StuntwayGame
         AnalyticsService.Sink = events;
         world.Services.Add(events); // flushed and closed with the world
         AnalyticsService.CheckAndStart();
+        if (SettingsStore.NotSavingText() is { } notice) Toast.Show(notice, StoreNoticeSeconds);
 
         var loader = new SceneDataLoader(new TypeDirectory(Definition.ScriptAssemblies), GameAssets.Create());
         world.Scenes.Register(SplashScene, "Splash", TitleCard.Build);

@@ -31,7 +31,7 @@ public static class HeadlessHost
             string? outDir = options.OutDir is null ? null : Path.GetFullPath(options.OutDir);
             if (outDir is not null) Directory.CreateDirectory(outDir);
             Log.TryOpenFile(Path.Combine(outDir ?? dataDir, "log.txt"));
-            var store = new SqliteKeyValueStore(Path.Combine(dataDir, DataFolder.StoreFileName));
+            var store = ProgressStore.Open(dataDir);
             using var world = new World(options.Seed, store); // the world closes the store
             var context = new HostContext(options, dataDir, outDir, headless: true);
             world.Services.Add(context);

@@ -79,6 +79,7 @@ public static class Log
         lock (Gate)
         {
             file?.Dispose();
+            file = null; // a file that fails to open leaves none, not a closed one
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }

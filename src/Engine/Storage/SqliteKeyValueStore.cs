@@ -4,12 +4,17 @@ using SQLitePCL;
 namespace Stuntway.Engine.Storage;
 
 /// <summary>
-/// The key-value store kept in one SQLite file. Each write is one committed statement, synced to disk
+/// The key-value store kept in one SQLite file. Each write is one committed transaction, synced to disk
 /// (write-ahead log, synchronous=FULL) before the call returns, so killing the process loses no write
-/// that returned. Reads are served from a copy loaded at open and never touch the disk.
-/// A file that cannot be read as a store is kept aside under a new name (see <see cref="CorruptStoreFile"/>),
-/// the store starts empty and the log says so. A write that fails (disk full, file gone) throws a
-/// <see cref="SqliteException"/> and changes nothing. Safe to call from several threads.
+/// that returned. Reads outside a transaction are served from a copy loaded at open (and kept up to
+/// date by this store's own writes and transactions) and never touch the disk.
+/// Opening lets SQLite finish or roll back what a killed writer left behind (a hot journal). A file
+/// that cannot be read as a store, or cannot be opened although its folder is fine, is kept aside
+/// under a new name (see <see cref="CorruptStoreFile"/>), the store starts empty and the log says so.
+/// When the place itself is the problem (a folder where the file should be, a read-only folder, a
+/// full disk, another program holding the store), opening throws a <see cref="StoreException"/> and
+/// leaves everything as found. A write that fails throws a <see cref="StoreException"/> and changes
+/// nothing. Safe to call from several threads.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
@@ -17,20 +22,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     // else under this name is not ours.
     const string Table = "kv (key TEXT PRIMARY KEY NOT NULL, value ANY NOT NULL) STRICT, WITHOUT ROWID";
 
+    // How long a statement waits for a lock another program holds before it gives up.
+    const int LockWaitSeconds = 1;
+
     readonly Lock gate = new();
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly SqliteConnection connection;
     readonly SqliteCommand setValue;
     readonly SqliteCommand deleteKey;
+    readonly SqliteCommand getValue;
+    bool inTransaction;
 
     /// <summary>Opens the store at <paramref name="path"/>, creating the file if needed.</summary>
-    /// <exception cref="IOException">The file cannot be opened or created for writing (missing or read-only folder, a directory in its place...).</exception>
+    /// <exception cref="StoreException">The store cannot be opened or created for writing; nothing was changed.</exception>
     public SqliteKeyValueStore(string path)
     {
         FilePath = Path.GetFullPath(path);
         connection = OpenOrRecover(FilePath, values);
         setValue = Prepare("INSERT OR REPLACE INTO kv (key, value) VALUES ($key, $value)", "$key", "$value");
         deleteKey = Prepare("DELETE FROM kv WHERE key = $key", "$key");
+        getValue = Prepare("SELECT value FROM kv WHERE key = $key", "$key");
     }
 
     /// <summary>Full path of the database file.</summary>
@@ -64,9 +75,45 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            deleteKey.Parameters[0].Value = key;
-            deleteKey.ExecuteNonQuery();
+            NotInTransaction();
+            Write(key, null);
             values.Remove(key);
+        }
+    }
+
+    public T Transact<T>(Func<IStoreTransaction, T> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        lock (gate)
+        {
+            NotInTransaction();
+            // IMMEDIATE takes the write lock first, so what the change reads stays true until it commits.
+            Run("BEGIN IMMEDIATE");
+            var tx = new StoreTransaction(ReadStored);
+            T result;
+            inTransaction = true;
+            try
+            {
+                result = change(tx);
+                foreach (string key in tx.Written) Write(key, tx.Touched[key]);
+                Run("COMMIT");
+            }
+            catch
+            {
+                RollBack();
+                throw;
+            }
+            finally
+            {
+                tx.Close();
+                inTransaction = false;
+            }
+            foreach (var (key, value) in tx.Touched)
+            {
+                if (value is null) values.Remove(key);
+                else values[key] = value;
+            }
+            return result;
         }
     }
 
@@ -81,6 +128,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             setValue.Dispose();
             deleteKey.Dispose();
+            getValue.Dispose();
             connection.Dispose();
         }
     }
@@ -90,11 +138,65 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            setValue.Parameters[0].Value = key;
-            setValue.Parameters[1].Value = value;
-            setValue.ExecuteNonQuery();
+            NotInTransaction();
+            Write(key, value);
             values[key] = value;
         }
+    }
+
+    // A change made past the running transaction would be rolled back with it behind the copy's back.
+    void NotInTransaction()
+    {
+        if (inTransaction) throw new InvalidOperationException("A store transaction is running: make its changes through its IStoreTransaction.");
+    }
+
+    // One statement: its own transaction outside Transact, part of the open one inside.
+    void Write(string key, object? value)
+    {
+        var command = value is null ? deleteKey : setValue;
+        command.Parameters[0].Value = key;
+        if (value is not null) command.Parameters[1].Value = value;
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException(FilePath, StoreProblems.OfWrite(FilePath, e), e);
+        }
+    }
+
+    object? ReadStored(string key)
+    {
+        getValue.Parameters[0].Value = key;
+        try
+        {
+            return getValue.ExecuteScalar() is { } stored ? FromColumn(key, stored) : null;
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException(FilePath, StoreProblems.OfWrite(FilePath, e), e);
+        }
+    }
+
+    void Run(string sql)
+    {
+        try
+        {
+            Scalar(connection, sql);
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException(FilePath, StoreProblems.OfWrite(FilePath, e), e);
+        }
+    }
+
+    // SQLite rolls some failed transactions back on its own (a full disk); only end one that is still open.
+    void RollBack()
+    {
+        if (raw.sqlite3_get_autocommit(connection.Handle) != 0) return;
+        try { Scalar(connection, "ROLLBACK"); }
+        catch (SqliteException e) { Log.Error($"progress store {FilePath}: could not roll back a failed change ({e.Message})"); }
     }
 
     SqliteCommand Prepare(string sql, params string[] parameters)
@@ -110,65 +212,85 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         try
         {
-            try
-            {
-                if (File.Exists(path)) Read(path, values);
-            }
-            catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
-            {
-                values.Clear();
-                string kept = CorruptStoreFile.MoveAside(path, DateTime.Now);
-                Log.Warning($"progress store {path} could not be read ({e.Message}); kept it as {kept} and started empty");
-            }
-            return OpenForWriting(path);
+            return Open(path, values);
         }
         catch (SqliteException e)
         {
-            throw new IOException(
-                $"Cannot open the progress store '{path}': {e.Message} Check that its folder exists and is writable.", e);
+            string? placeProblem = StoreProblems.IsDamage(e) ? null : StoreProblems.OfPlace(path, e);
+            if (placeProblem is not null) throw new StoreException(path, placeProblem, e);
+            if (!File.Exists(path)) throw new StoreException(path, "the save file cannot be created", e);
+            string kept = KeepAside(path);
+            Log.Warning($"progress store {path} could not be read ({e.Message}); kept it as {kept} and started empty");
+        }
+        try
+        {
+            return Open(path, values);
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException(path, StoreProblems.OfPlace(path, e) ?? "the save file cannot be created", e);
         }
     }
 
-    // Checks the file and loads every value through a read-only connection, which leaves a damaged file
-    // and its sidecars exactly as found. Damage surfaces as SQLITE_CORRUPT or SQLITE_NOTADB.
-    static void Read(string path, SortedDictionary<string, object> values)
+    static string KeepAside(string path)
     {
-        using var connection = Connect(path, SqliteOpenMode.ReadOnly);
-        if (Scalar(connection, "PRAGMA quick_check(1)") is not "ok" and var problem)
-            throw new SqliteException($"integrity check failed: {problem}", raw.SQLITE_CORRUPT);
-        var table = Scalar(connection, "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'kv'");
-        if (table is null) return;
-        if (!("CREATE TABLE " + Table).Equals(table))
-            throw new SqliteException($"unexpected table layout: {table}", raw.SQLITE_CORRUPT);
-        Load(connection, values);
-    }
-
-    static SqliteConnection OpenForWriting(string path)
-    {
-        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
+            return CorruptStoreFile.MoveAside(path, DateTime.Now);
+        }
+        catch (IOException e)
+        {
+            throw new StoreException(path, "the damaged save file cannot be moved aside", e);
+        }
+    }
+
+    // Opens read-write from the start: a hot journal left by a killed writer can only be rolled back by a
+    // connection that may write. Until the file has passed its checks, closing must not checkpoint
+    // anything into it, so a damaged file is kept exactly as found. Damage surfaces as SQLITE_CORRUPT
+    // or SQLITE_NOTADB; every other failure says what is wrong with the place.
+    static SqliteConnection Open(string path, SortedDictionary<string, object> values)
+    {
+        values.Clear();
+        var connection = Connect(path);
+        try
+        {
+            CheckpointOnClose(connection, false);
+            if (Scalar(connection, "PRAGMA quick_check(1)") is not "ok" and var problem)
+                throw new SqliteException($"integrity check failed: {problem}", raw.SQLITE_CORRUPT);
+            var table = Scalar(connection, "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'kv'");
+            if (table is not null && !("CREATE TABLE " + Table).Equals(table))
+                throw new SqliteException($"unexpected table layout: {table}", raw.SQLITE_CORRUPT);
+            if (table is not null) Load(connection, values);
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new SqliteException("the file is read-only.", raw.SQLITE_READONLY);
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Scalar(connection, "PRAGMA synchronous = FULL");
             Scalar(connection, "CREATE TABLE IF NOT EXISTS " + Table);
+            // Fails here rather than at the first write when another program holds the store.
+            Scalar(connection, "BEGIN IMMEDIATE");
+            Scalar(connection, "COMMIT");
+            CheckpointOnClose(connection, true);
             return connection;
         }
         catch
         {
+            values.Clear();
             connection.Dispose();
             throw;
         }
     }
 
-    static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    static void CheckpointOnClose(SqliteConnection connection, bool on) =>
+        raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out _);
+
+    static SqliteConnection Connect(string path)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = mode,
+            Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false, // closing must release the file, so it can be moved aside or reopened
+            DefaultTimeout = LockWaitSeconds,
         }.ToString());
         try
         {
@@ -190,14 +312,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            values[key] = reader.GetValue(1) switch
-            {
-                long n when n is >= int.MinValue and <= int.MaxValue => (int)n,
-                string s => s,
-                var other => throw new SqliteException($"key '{key}' holds {other}, neither a 32-bit integer nor a string", raw.SQLITE_CORRUPT),
-            };
+            values[key] = FromColumn(key, reader.GetValue(1));
         }
     }
+
+    static object FromColumn(string key, object stored) => stored switch
+    {
+        long n when n is >= int.MinValue and <= int.MaxValue => (int)n,
+        string s => s,
+        var other => throw new SqliteException($"key '{key}' holds {other}, neither a 32-bit integer nor a string", raw.SQLITE_CORRUPT),
+    };
 
     static object? Scalar(SqliteConnection connection, string sql)
     {

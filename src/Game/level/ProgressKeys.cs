@@ -1,3 +1,5 @@
+using Stuntway.Engine.Storage;
+
 namespace Stuntway.Game;
 
 /// <summary>The names of the stored values the game keeps between runs, and the rules that change them.</summary>
@@ -27,21 +29,34 @@ public static class ProgressKeys
 
     public static string UnlockKey(bool expert) => expert ? LevelsUnlockedExp : LevelsUnlocked;
 
+    /// <summary>
+    /// A completed level's reward and unlock, stored together in one transaction: the coins are added to
+    /// the stored balance and the next level of the mode opens by <see cref="UnlockNext(IStoreTransaction, bool, int)"/>.
+    /// Returns false when it could not be saved; then neither is, and the stored values tell the truth.
+    /// </summary>
+    public static bool PayCompletion(bool expert, int levelNo) => SettingsStore.Transact(tx =>
+    {
+        tx.AddInt(EarnedCoins, CompletionReward);
+        UnlockNext(tx, expert, levelNo);
+    });
+
     /// <summary>After completing <paramref name="levelNo"/>: opens the next level of the mode when it was the highest open one, up to 15.</summary>
-    public static void UnlockNext(bool expert, int levelNo)
+    public static void UnlockNext(bool expert, int levelNo) => SettingsStore.Transact(tx => UnlockNext(tx, expert, levelNo));
+
+    /// <summary>The unlock rule on the stored count, inside a transaction.</summary>
+    public static void UnlockNext(IStoreTransaction tx, bool expert, int levelNo)
     {
         string key = UnlockKey(expert);
-        if (SettingsStore.GetInt(key, 1) != levelNo) return; // replaying an older level unlocks nothing
-        if (SettingsStore.GetInt(key, 1) > LevelCount - 1) return; // the last level unlocks nothing
-        SettingsStore.SetInt(key, levelNo + 1);
+        if (tx.GetInt(key, 1) != levelNo) return; // replaying an older level unlocks nothing
+        if (tx.GetInt(key, 1) > LevelCount - 1) return; // the last level unlocks nothing
+        tx.SetInt(key, levelNo + 1);
     }
 
-    /// <summary>Adds <paramref name="amount"/> to the coin balance in one read and write; returns the new balance.</summary>
+    /// <summary>Adds <paramref name="amount"/> to the stored coin balance in one transaction; returns the balance stored afterwards.</summary>
     public static int AddCoins(int amount)
     {
-        int balance = SettingsStore.GetInt(EarnedCoins, 0) + amount;
-        SettingsStore.SetInt(EarnedCoins, balance);
-        return balance;
+        SettingsStore.Transact(tx => tx.AddInt(EarnedCoins, amount));
+        return SettingsStore.GetInt(EarnedCoins, 0);
     }
 
     public static bool IsCarOwned(int n)

@@ -271,8 +271,8 @@ public sealed class UIController : Component
     public void LevelComplete()
     {
         ResetDrivingButtons();
-        int balance = ProgressKeys.AddCoins(ProgressKeys.CompletionReward);
-        ProgressKeys.UnlockNext(GameManager.isExpertMode, GameManager.LevelNo);
+        ProgressKeys.PayCompletion(GameManager.isExpertMode, GameManager.LevelNo);
+        int balance = SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0); // as stored: unchanged when saving failed
         if (totalWinCoins is not null) totalWinCoins.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Coins";
         if (Txt_Level_Timer is not null) Txt_Level_Timer.Value = (Txt_Timer?.Value ?? "") + " s";
         Level_Complete?.SetActive(true);

@@ -104,24 +104,26 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(expected, reopened.Snapshot());
     }
 
-    public static TheoryData<string> UnopenablePlaces => new()
+    // Where the store is asked for, and what the player is told about that place.
+    public static TheoryData<string, string> UnopenablePlaces => new()
     {
-        "folder-in-the-way",      // a directory where the file should be
-        "file-in-the-way/progress.db", // the parent is a regular file
-        "missing/folder/progress.db",
+        { "folder-in-the-way", "there is a folder named folder-in-the-way where the save file should be" },
+        { "file-in-the-way/progress.db", "the data folder's path names a file" },
+        { "missing/folder/progress.db", "the data folder does not exist" },
     };
 
     [Theory]
     [MemberData(nameof(UnopenablePlaces))]
-    public void OpenErrorNamesTheFileAndMovesNothingAside(string relative)
+    public void OpenErrorSaysWhyNamesTheFileAndMovesNothingAside(string relative, string reason)
     {
         Directory.CreateDirectory(folder.File("folder-in-the-way"));
         File.WriteAllText(folder.File("file-in-the-way"), "not a folder");
         string target = folder.File(relative);
         using var log = new LogCapture(folder.Path);
 
-        var error = Assert.Throws<IOException>(() => new SqliteKeyValueStore(target));
+        var error = Assert.Throws<StoreException>(() => new SqliteKeyValueStore(target));
 
+        Assert.Equal(reason, error.Reason);
         Assert.Contains(target, error.Message);
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "*corrupt*", SearchOption.AllDirectories));
         Assert.Equal("not a folder", File.ReadAllText(folder.File("file-in-the-way")));

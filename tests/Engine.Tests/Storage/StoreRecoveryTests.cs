@@ -1,6 +1,7 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Stuntway.Engine.Storage;
+using Stuntway.StoreWriter;
 
 namespace Stuntway.Engine.Tests.Storage;
 
@@ -13,7 +14,7 @@ public sealed class StoreRecoveryTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    public static TheoryData<string> Damage => new() { "garbage", "truncated", "header only", "damaged page", "foreign table" };
+    public static TheoryData<string> Damage => new() { "garbage", "truncated", "header only", "damaged page", "foreign table", "newer file format" };
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -41,6 +42,30 @@ public sealed class StoreRecoveryTests : IDisposable
         using var reopened = new SqliteKeyValueStore(path);
         Assert.Equal(1000, reopened.GetInt("EarnedCoins"));
         Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public async Task A_first_creation_killed_halfway_is_rolled_back_and_the_store_opens_empty()
+    {
+        using (var writer = StoreWriterProcess.Start("hot-journal", path))
+        {
+            Assert.Equal("holding", await writer.ReadLineAsync());
+            await writer.KillAsync();
+        }
+        Assert.True(new FileInfo(path + "-journal").Length > 0, "the killed writer should leave a hot journal");
+        using var log = new LogCapture(folder.Path);
+
+        using (var store = new SqliteKeyValueStore(path))
+        {
+            Assert.Empty(store.Snapshot());
+            store.SetInt("EarnedCoins", 1000);
+        }
+
+        Assert.False(File.Exists(path + "-journal"));
+        Assert.Empty(KeptFiles());
+        Assert.Empty(log.Lines);
+        using var reopened = new SqliteKeyValueStore(path);
+        Assert.Equal(1000, reopened.GetInt("EarnedCoins"));
     }
 
     [Fact]
@@ -114,6 +139,9 @@ public sealed class StoreRecoveryTests : IDisposable
                 return store[..100];
             case "damaged page": // keep the header and schema page, scribble over the table's pages
                 for (int i = 4096 + 8; i < store.Length; i++) store[i] = 0x5A;
+                return store;
+            case "newer file format": // readable, but marked as writable only by a later SQLite
+                store[18] = 3;
                 return store;
             default:
                 throw new ArgumentException(damage);

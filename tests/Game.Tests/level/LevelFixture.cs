@@ -1,6 +1,7 @@
 using Stuntway.Engine;
 using Stuntway.Engine.Content;
 using Stuntway.Engine.Hosting;
+using Stuntway.Engine.Storage;
 using Stuntway.Engine.UI;
 
 namespace Stuntway.Game.Tests.Level;
@@ -20,10 +21,11 @@ public sealed class LevelFixture : IDisposable
     readonly string dataDir = Directory.CreateTempSubdirectory("level").FullName;
 
     /// <param name="levelFiles">where the level files are read from, instead of the content folder.</param>
-    public LevelFixture(int level = 1, bool expert = false, bool autopilot = false, int car = 0, string? levelFiles = null)
+    /// <param name="store">the store the run keeps its progress in (in memory by default).</param>
+    public LevelFixture(int level = 1, bool expert = false, bool autopilot = false, int car = 0, string? levelFiles = null, IKeyValueStore? store = null)
     {
         GameManager.ResetProcessState();
-        World = new World(7) { RethrowCallbackErrors = true };
+        World = new World(7, store) { RethrowCallbackErrors = true };
         World.Services.Add<IScreen>(new HeadlessScreen(1280, 720, 4096));
         if (car > 0) World.Store.SetInt(ProgressKeys.SelectedCar, car);
         var args = new List<string> { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mode", expert ? "expert" : "easy" };

@@ -113,7 +113,7 @@ public sealed class DesktopHost
 
     int Play(ScenarioScript? script, bool hasOut)
     {
-        var store = new SqliteKeyValueStore(Path.Combine(dataDir, DataFolder.StoreFileName));
+        var store = ProgressStore.Open(dataDir);
         using var w = new World(options.Seed, store);
         world = w;
         screen = new DesktopScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -1,0 +1,25 @@
+using Stuntway.Engine.Storage;
+
+namespace Stuntway.StoreWriter;
+
+/// <summary>A store that calls <c>committed</c> after every write it has made durable, so a test can kill the process between commits.</summary>
+sealed class SteppedStore(IKeyValueStore inner, Action committed) : IKeyValueStore
+{
+    public bool HasKey(string key) => inner.HasKey(key);
+    public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
+
+    public void SetInt(string key, int value) { inner.SetInt(key, value); committed(); }
+    public void SetString(string key, string value) { inner.SetString(key, value); committed(); }
+    public void DeleteKey(string key) { inner.DeleteKey(key); committed(); }
+
+    public T Transact<T>(Func<IStoreTransaction, T> change)
+    {
+        T result = inner.Transact(change);
+        committed();
+        return result;
+    }
+
+    public void Dispose() => inner.Dispose();
+}
