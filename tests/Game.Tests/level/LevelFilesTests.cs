@@ -59,6 +59,8 @@ public class LevelFilesTests : IDisposable
         "objects[0].children[1] (Level2/Ramp).scale[1]", "1e308 is too large")]
     [InlineData("""{ "name": "Road" }""",
         "objects[0] (Level2)", "the level spawns the car but has no object named \"SpawnPoint\"")]
+    [InlineData(Spawn + """{ "name": "Road" } ] }, { "name": "Stray", "children": [ { "name": "Cone", "components": [ { "type": "Prop" } ] }""",
+        "objects", "a level file holds exactly one root object, not 2.")]
     public void A_broken_level_file_leaves_a_stand_in_that_names_file_place_and_problem(string children, string place, string problem)
     {
         using var f = new LevelFixture();
