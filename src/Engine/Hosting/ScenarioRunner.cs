@@ -109,16 +109,46 @@ public sealed class ScenarioRunner
         return (s[..dot], s[(dot + 1)..]);
     }
 
+    /// <summary>
+    /// Presses the button at a path, or the one active button of that name: hidden namesakes do not
+    /// count, and several active ones are an error that lists their paths.
+    /// </summary>
     void Click(string nameOrPath)
     {
-        var go = world.Find(nameOrPath, includeInactive: true) ?? throw new ScriptException($"no button '{nameOrPath}'.");
+        GameObject? go;
+        if (nameOrPath.Contains('/'))
+        {
+            go = world.Find(nameOrPath, includeInactive: true) ?? throw new ScriptException($"no button '{nameOrPath}'.");
+        }
+        else
+        {
+            var named = new List<GameObject>();
+            foreach (var scene in world.LoadedScenes())
+                foreach (var root in scene.RootObjects)
+                    Collect(root, nameOrPath, named);
+            if (named.Count == 0) throw new ScriptException($"no button '{nameOrPath}'.");
+            var active = named.Where(g => g.ActiveInHierarchy && ButtonOf(g) is not null).ToList();
+            if (active.Count > 1)
+                throw new ScriptException($"{active.Count} active buttons are named '{nameOrPath}': {string.Join(", ", active.Select(g => g.Path))}; give a path.");
+            go = active.Count == 1 ? active[0] : named.FirstOrDefault(g => g.ActiveInHierarchy) ?? named[0];
+        }
         if (!go.ActiveInHierarchy) throw new ScriptException($"button '{go.Path}' is not active.");
-        IClickable? button = null;
-        foreach (var c in go.Components)
-            if (c is IClickable ic && c.IsActiveAndEnabled) { button = ic; break; }
-        if (button is null) throw new ScriptException($"'{go.Path}' is not a button.");
+        var button = ButtonOf(go) ?? throw new ScriptException($"'{go.Path}' is not a button.");
         if (!button.Interactable) throw new ScriptException($"button '{go.Path}' cannot be pressed now.");
         button.Click();
+    }
+
+    static IClickable? ButtonOf(GameObject go)
+    {
+        foreach (var c in go.Components)
+            if (c is IClickable ic && c.IsActiveAndEnabled) return ic;
+        return null;
+    }
+
+    static void Collect(GameObject go, string name, List<GameObject> found)
+    {
+        if (go.Name == name) found.Add(go);
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, name, found);
     }
 
     Component FindComponent(string? objectName, string typeName)

@@ -93,6 +93,30 @@ public class ScenarioRunnerTests : IDisposable
         Board.Expert = false;
     }
 
+    [Fact]
+    public void Click_by_name_presses_the_active_button_and_refuses_to_guess_among_several()
+    {
+        GameObject Button(string parent, string name, bool active)
+        {
+            var p = world.Find(parent, includeInactive: true) ?? new GameObject(parent);
+            var b = new GameObject(name);
+            b.Transform.SetParent(p.Transform);
+            b.AddComponent<FakeButton>();
+            p.SetActive(active);
+            return b;
+        }
+        var hidden = Button("Pause", "Btn_Restart", active: false);
+        var shown = Button("Fail", "Btn_Restart", active: true);
+        Assert.Equal(ScenarioRunner.Status.Running, Runner("0 click Btn_Restart").BeforeFrame(0));
+        Assert.Equal((0, 1), (hidden.GetComponent<FakeButton>()!.Clicks, shown.GetComponent<FakeButton>()!.Clicks));
+
+        Button("Done", "Btn_Restart", active: true);
+        var r = Runner("0 click Btn_Restart");
+        Assert.Equal(ScenarioRunner.Status.Failed, r.BeforeFrame(0));
+        Assert.Contains("2 active buttons are named 'Btn_Restart': Fail/Btn_Restart, Done/Btn_Restart", r.Error);
+        Assert.Equal(1, shown.GetComponent<FakeButton>()!.Clicks);
+    }
+
     [Theory]
     [InlineData("0 click Missing", "t.txt:1: click failed: no button 'Missing'")]
     [InlineData("0 click Off", "button 'Off' is not active")]
