@@ -27,7 +27,7 @@ public static class HeadlessHost
         try
         {
             // The log goes to the output folder of the run, or else to the data folder.
-            string dataDir = DataFolder.Resolve(options.DataDir);
+            string dataDir = DataFolder.ResolveForRun(options.DataDir);
             string? outDir = options.OutDir is null ? null : Path.GetFullPath(options.OutDir);
             if (outDir is not null) Directory.CreateDirectory(outDir);
             Log.TryOpenFile(Path.Combine(outDir ?? dataDir, "log.txt"));

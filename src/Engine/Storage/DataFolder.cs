@@ -35,6 +35,23 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>
+    /// <see cref="Resolve"/> for a run of the game: a folder that cannot be created is still returned (made
+    /// absolute), so the run starts anyway and <see cref="ProgressStore.Open"/> reports that it cannot save.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No override and the home folder is unknown.</exception>
+    public static string ResolveForRun(string? overrideFolder = null, Func<string, string?>? environment = null)
+    {
+        try
+        {
+            return Resolve(overrideFolder, environment);
+        }
+        catch (IOException)
+        {
+            return string.IsNullOrWhiteSpace(overrideFolder) ? PerUser(environment) : Path.GetFullPath(overrideFolder);
+        }
+    }
+
     /// <summary>The per-user data folder of this platform (not created).</summary>
     public static string PerUser(Func<string, string?>? environment = null) =>
         PerUser(Current, environment ?? Environment.GetEnvironmentVariable);

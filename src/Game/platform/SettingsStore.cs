@@ -39,8 +39,8 @@ public static class SettingsStore
     public static string? NotSavingText() => World.Current.Store switch
     {
         ProgressStore { AnotherCopy: true } s =>
-            $"Stuntway is already running with this data folder. Progress made in this window will not be saved. Data folder: {s.Folder}",
-        ProgressStore { Saving: false } s => $"Progress will not be saved: {s.Problem}. Data folder: {s.Folder}",
+            $"Stuntway is already running with this data folder. Progress made in this window will not be saved.\nData folder: {s.Folder}",
+        ProgressStore { Saving: false } s => $"Progress will not be saved: {s.Problem}.\nData folder: {s.Folder}",
         _ => null,
     };
 

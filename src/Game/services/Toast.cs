@@ -5,8 +5,8 @@ using Stuntway.Engine.UI;
 namespace Stuntway.Game;
 
 /// <summary>
-/// The game's notice: a card at the top of the screen, over every other screen, with a line or two
-/// of plain text, shown for a few seconds and then gone. Notices queue and show one after another; one
+/// The game's notice: a slim card along the bottom edge of the screen, over every other screen (and
+/// below every panel, so no panel's title or button hides behind it), with a line or two of plain text, shown for a few seconds and then gone. Notices queue and show one after another; one
 /// already showing or waiting is not added twice. It keeps time in real seconds (it runs on while the
 /// game is paused), lets the pointer through to whatever lies below, and lives across scene loads:
 /// any scene shows a notice with <see cref="Show"/>.
@@ -84,16 +84,16 @@ public sealed class Toast : Component
         var canvas = UIBuild.Canvas("Toast", sortOrder: 1000);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var toast = canvas.GameObject.AddComponent<Toast>();
-        var card = UIBuild.Image("Card", canvas.Transform, Anchors.Top, new Vector2(0, -24), new Vector2(1560, 150), Background, HudStyle.CardShape);
+        var card = UIBuild.Image("Card", canvas.Transform, Anchors.Bottom, new Vector2(0, 8), new Vector2(1300, 92), Background, HudStyle.CardShape);
         card.RaycastTarget = false;
         toast.Group = card.GameObject.AddComponent<CanvasGroup>();
         toast.Group.BlocksRaycasts = false;
         toast.Group.Interactable = false;
-        var bar = UIBuild.Image("Mark", card.Transform, Anchors.Left, new Vector2(34, 0), new Vector2(12, 96), HudStyle.Accent, HudStyle.PillShape);
+        var bar = UIBuild.Image("Mark", card.Transform, Anchors.Left, new Vector2(26, 0), new Vector2(10, 58), HudStyle.Accent, HudStyle.PillShape);
         bar.RaycastTarget = false;
-        toast.Message = UIBuild.Text("Message", card.Transform, Anchors.Stretch, new Vector2(20, 0), new Vector2(-100, -30), "", HudStyle.Small + 4f, HudStyle.Text);
+        toast.Message = UIBuild.Text("Message", card.Transform, Anchors.Stretch, new Vector2(16, 0), new Vector2(-90, -16), "", HudStyle.Small + 2f, HudStyle.Text);
         toast.Message.BestFit = true;
-        toast.Message.MinFontSize = HudStyle.Small - 6f;
+        toast.Message.MinFontSize = HudStyle.Small - 8f;
         card.GameObject.SetActive(false);
         World.Current.Services.Add(toast);
         return toast;

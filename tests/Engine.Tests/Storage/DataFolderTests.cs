@@ -74,6 +74,21 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains(folder.File("taken/data"), error.Message);
     }
 
+    [Fact]
+    public void RunOnAFolderThatCannotBeCreatedGoesOnWithoutSaving()
+    {
+        File.WriteAllText(folder.File("taken"), "a file, not a folder");
+        var environment = Lookup($"HOME={folder.File("taken")};XDG_DATA_HOME=;APPDATA={folder.File("taken")}");
+
+        string resolved = ResolveForRun(null, environment);
+        using var store = ProgressStore.Open(resolved);
+
+        Assert.Equal(PerUser(environment), resolved);
+        Assert.False(store.Saving);
+        Assert.Equal("the data folder does not exist", store.Problem);
+        Assert.Equal("a file, not a folder", File.ReadAllText(folder.File("taken")));
+    }
+
     static Func<string, string?> Lookup(string environment)
     {
         var values = environment.Split(';', StringSplitOptions.RemoveEmptyEntries)

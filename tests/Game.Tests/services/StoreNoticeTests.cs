@@ -18,8 +18,8 @@ public sealed class StoreNoticeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("folder in the way", "Progress will not be saved: there is a folder named progress.db where the save file should be. Data folder: {0}")]
-    [InlineData("another copy", "Stuntway is already running with this data folder. Progress made in this window will not be saved. Data folder: {0}")]
+    [InlineData("folder in the way", "Progress will not be saved: there is a folder named progress.db where the save file should be.\nData folder: {0}")]
+    [InlineData("another copy", "Stuntway is already running with this data folder. Progress made in this window will not be saved.\nData folder: {0}")]
     public void The_notice_says_why_and_where_from_the_start_across_scenes_and_then_goes(string situation, string expected)
     {
         string data = Path.Combine(dir, "data");

@@ -72,7 +72,7 @@ public sealed class DesktopHost
         try
         {
             // The log goes to the output folder of the run, or else to the data folder.
-            dataDir = DataFolder.Resolve(options.DataDir);
+            dataDir = DataFolder.ResolveForRun(options.DataDir);
             if (hasOut) Directory.CreateDirectory(outDir);
             Log.TryOpenFile(Path.Combine(hasOut ? outDir : dataDir, "log.txt"));
             OpenWindow();
