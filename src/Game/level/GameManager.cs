@@ -50,6 +50,9 @@ public sealed class GameManager : Component
     public int vehicleIndex;
     public int levelEnemies;
     public int enemiesDefeated;
+
+    /// <summary>What the score counts ("PINS", "FIRES"…), shown beside it in levels with a target.</summary>
+    public string ScoreLabel = "SCORE";
     public string Txt_Chapter = "";
     public string Txt_LvlDescription = "";
     public string InstructionText = "";
@@ -83,6 +86,7 @@ public sealed class GameManager : Component
         SetText(uicontroller.Txt_Chapter, Txt_Chapter);
         SetText(uicontroller.Txt_LvlDescription, Txt_LvlDescription);
         WriteScore();
+        uicontroller.Txt_Score?.GetComponentInParent<ScoreLine>()?.Show(levelEnemies, ScoreLabel);
         uicontroller.ResetDrivingButtons();
     }
 

@@ -45,6 +45,9 @@ public sealed class TriggerSystem : Component
         var hud = GameManager.UC;
         if (hud is null) yield break;
         hud.OnLevelComplete?.SetActive(true);
-        foreach (var tween in hud.OnLevelCompleteTweens) tween?.Toggle();
+        // Opens what is closed: a car whose several colliders enter one after another starts this more than
+        // once, and toggling again would close the celebration a moment after it opened.
+        foreach (var tween in hud.OnLevelCompleteTweens)
+            if (tween is { IsOpen: false }) tween.Toggle();
     }
 }

@@ -15,6 +15,9 @@ public sealed class QuickLevelMenu : Component
     public Text? Coins;
     public Text? ModeLabel;
 
+    /// <summary>The mode buttons: the selected one is lit in its colour with a white rim, the other greyed.</summary>
+    public Button? EasyButton, ExpertButton;
+
     protected override void Start()
     {
         Time.TimeScale = 1f;
@@ -46,6 +49,19 @@ public sealed class QuickLevelMenu : Component
         }
         if (Coins is not null) Coins.Value = SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0).ToString(CultureInfo.InvariantCulture) + " Coins";
         if (ModeLabel is not null) ModeLabel.Value = GameManager.isExpertMode ? "EXPERT" : "EASY";
+        ShowMode(EasyButton, !GameManager.isExpertMode, HudStyle.Go);
+        ShowMode(ExpertButton, GameManager.isExpertMode, HudStyle.Stop);
+    }
+
+    static readonly Sprite SelectedShape = Sprite.Panel(22f, 6f, Color.White, Color.White, Color.FromHex("#D8D8D8"), name: "SelectedMode");
+
+    static void ShowMode(Button? button, bool selected, Color color)
+    {
+        if (button?.TargetGraphic is not Image image) return;
+        image.Color = selected ? color : HudStyle.CardLight;
+        image.Sprite = selected ? SelectedShape : HudStyle.ButtonShape;
+        var label = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        if (label is not null) label.Color = selected ? HudStyle.Ink : HudStyle.TextSoft;
     }
 
     public static void Build(Scene scene)
@@ -60,8 +76,10 @@ public sealed class QuickLevelMenu : Component
 
         var easy = UIBuild.Button("Easy", root, Anchors.Top, new Vector2(-220, -310), new Vector2(380, 100), "EASY", HudStyle.Go, HudStyle.ButtonShape, 40f, HudStyle.Ink);
         easy.OnClick.Bind(menu, nameof(SetMode), false);
+        menu.EasyButton = easy;
         var expert = UIBuild.Button("Expert", root, Anchors.Top, new Vector2(220, -310), new Vector2(380, 100), "EXPERT", HudStyle.Stop, HudStyle.ButtonShape, 40f, HudStyle.Ink);
         expert.OnClick.Bind(menu, nameof(SetMode), true);
+        menu.ExpertButton = expert;
 
         var grid = UIBuild.Element("LevelGrid", root, Anchors.Center, new Vector2(0, -190), new Vector2(1300, 560)).Transform;
         for (int i = 0; i < ProgressKeys.LevelCount; i++)

@@ -28,7 +28,7 @@ public sealed class TitleCard : Component
     static void BuildConsent(Transform root)
     {
         var panel = UIBuild.Image("ConsentPanel", root, Anchors.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.Dim);
-        var card = UIBuild.Image("Card", panel.Transform, Anchors.Center, Vector2.Zero, new Vector2(1240, 620), HudStyle.Card, HudStyle.CardShape);
+        var card = UIBuild.Image("Card", panel.Transform, Anchors.Center, Vector2.Zero, new Vector2(1240, 620), HudStyle.PanelCard, HudStyle.CardShape);
         UIBuild.Text("Title", card.Transform, Anchors.Top, new Vector2(0, -50), new Vector2(1100, 90), "BEFORE YOU DRIVE", HudStyle.Heading, HudStyle.Accent, style: FontStyle.Bold);
         UIBuild.Text("Question", card.Transform, Anchors.Top, new Vector2(0, -160), new Vector2(1100, 200),
             "Stuntway keeps a record of how levels are played (never who plays them) to make the game better. Is that all right with you?",

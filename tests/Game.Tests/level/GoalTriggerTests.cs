@@ -59,6 +59,23 @@ public class GoalTriggerTests
         Assert.False(GameManager.Level_Complete); // the goal itself completes nothing
     }
 
+    [Fact]
+    public void The_celebration_stays_open_when_the_car_enters_with_several_colliders()
+    {
+        using var f = new LevelFixture();
+        f.StartDriving();
+        var (_, body) = Setup<TriggerSystem>("Goal", "Player", "Player");
+        var second = new GameObject("Cabin") { Tag = "Player" }; // a second collider of the same car
+        second.Transform.SetParent(body.Transform, worldPositionStays: false);
+        second.Transform.LocalPosition = new System.Numerics.Vector3(0, 0.6f, 0);
+        second.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.4f, 0.8f);
+
+        f.RunFor(4f);
+        Assert.True(f.Level.GoalReached);
+        Assert.True(f.Hud.OnLevelComplete!.ActiveSelf);
+        Assert.True(f.Hud.OnLevelCompleteTweens[0].IsOpen);
+    }
+
     [Theory]
     [InlineData("_Trigger", "Player", true, false)]   // events only
     [InlineData("Goal", "Enemy", false, false)]       // not a listed tag

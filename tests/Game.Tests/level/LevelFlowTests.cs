@@ -135,15 +135,15 @@ public class LevelFlowTests
         Assert.False(f.Hud.Level_Complete!.ActiveSelf);
         for (int i = 0; i < 10 && !f.Hud.Level_Complete.ActiveSelf; i++) f.Frame();
         Assert.True(f.Hud.Level_Complete.ActiveSelf);
-        Assert.Equal(f.Hud.Txt_Timer!.Value + " s", f.Hud.Txt_Level_Timer!.Value);
         Assert.Equal(1000, SettingsStore.GetInt(ProgressKeys.EarnedCoins));
         Assert.Equal(4, SettingsStore.GetInt(ProgressKeys.LevelsUnlocked));
         Assert.Equal("1000 Coins", f.Hud.totalWinCoins!.Value);
         Assert.Equal("Level Completed 3", f.Analytics.Events[^1]);
 
-        // The time label keeps the value of the frame the panel opened in.
+        // The panel shows the time once, in its time label, which keeps the value of the frame the panel opened in.
         string label = f.Hud.LevelComplete_Time!.Value;
         Assert.Matches(@"^TIME: \d\d:\d\d:\d\d\.$", label);
+        Assert.Single(f.Hud.Level_Complete.GetComponentsInChildren<Engine.UI.Text>(), t => t.Value.Contains(':'));
         f.RunFor(1f); // the clock runs on behind the panel
         Assert.Equal(label, f.Hud.LevelComplete_Time.Value);
     }

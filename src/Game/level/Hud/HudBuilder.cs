@@ -19,22 +19,34 @@ public static class HudBuilder
         var ui = canvas.GameObject.AddComponent<UIController>();
         canvas.GameObject.AddComponent<DesktopShortcuts>();
 
+        // Drawn in this order, bottom first. The playing screen: driving controls, top bar, pause button,
+        // opening countdown, goal celebration and focus panel. Over all of it the full-screen fade, which
+        // darkens the level (its start, a failure, a scripted fade). Over the fade the panels the player must
+        // read: start, pause, completion, failure; the loading screen tops everything. While one of those
+        // panels is open, the playing screen's texts and buttons are hidden (CoveredByPanels), so nothing
+        // shows through a panel or sticks out above it.
         BuildDrivingControls(ui, root);
         BuildTopBar(ui, root);
         BuildIntro(ui, root);
-        BuildStartPanel(ui, root);
+        BuildCelebration(ui, root);
         ui.FocusPanel = Dim("FocusPanel", root);
         ui.FocusPanel.SetActive(false);
-        BuildCelebration(ui, root);
-        BuildPause(ui, root);
-        BuildComplete(ui, root);
-        BuildFail(ui, root);
-        BuildLoading(ui, root);
 
         var fade = UIBuild.Image("FadeImage", root, Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.Black);
         fade.RaycastTarget = false;
         fade.SetAlpha(0f); // the level fades in from black once its car is placed
         ui.FadeImage = fade;
+
+        BuildStartPanel(ui, root);
+        BuildPause(ui, root);
+        BuildComplete(ui, root);
+        BuildFail(ui, root);
+        BuildLoading(ui, root);
+
+        var cover = canvas.GameObject.AddComponent<CoveredByPanels>();
+        cover.Panels.AddRange(new[] { ui.Level_Start!, ui.Level_Pause!, ui.Level_Complete!, ui.Level_Fail!, ui.Level_Load! });
+        foreach (var covered in new[] { root.Find("TopBar")!.GameObject, ui.Btn_Pause!, ui.start321!, ui.SkipButton!, ui.OnLevelComplete! })
+            cover.Covered.Add(covered.AddComponent<CanvasGroup>());
         return ui;
     }
 
@@ -133,8 +145,13 @@ public static class HudBuilder
         var bar = UIBuild.Element("TopBar", root, Anchors.StretchTop, Vector2.Zero, new Vector2(0, 260)).Transform;
         var timer = UIBuild.Image("TimerBox", bar, Anchors.Top, new Vector2(0, -30), new Vector2(420, 96), HudStyle.Card, HudStyle.PillShape);
         ui.Txt_Timer = UIBuild.Text("Txt_Timer", timer.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, "00 : 00 : 00", 56f, HudStyle.Text, style: FontStyle.Bold);
-        var score = UIBuild.Image("ScoreBox", bar, Anchors.TopLeft, new Vector2(40, -30), new Vector2(260, 96), HudStyle.Card, HudStyle.PillShape);
-        ui.Txt_Score = UIBuild.Text("Txt_Score", score.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, "0 / 0", 48f, HudStyle.Accent, style: FontStyle.Bold);
+        // The score line: shown only in levels with a score target, with what it counts beside the numbers.
+        var score = UIBuild.Image("ScoreBox", bar, Anchors.TopLeft, new Vector2(40, -30), new Vector2(380, 96), HudStyle.Card, HudStyle.PillShape);
+        var label = UIBuild.Text("Label", score.Transform, Anchors.Stretch, Vector2.Zero, new Vector2(-72, 0), "SCORE", 28f, HudStyle.TextSoft, TextAnchor.MiddleLeft, FontStyle.Bold);
+        ui.Txt_Score = UIBuild.Text("Txt_Score", score.Transform, Anchors.Stretch, Vector2.Zero, new Vector2(-72, 0), "0 / 0", 48f, HudStyle.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
+        var line = score.GameObject.AddComponent<ScoreLine>();
+        line.Label = label;
+        score.GameObject.SetActive(false);
         ui.Txt_Task = UIBuild.Text("Txt_Task", bar, Anchors.Top, new Vector2(0, -140), new Vector2(1200, 80), "", HudStyle.Body, HudStyle.Text, style: FontStyle.Bold);
         ui.Txt_Task.ShadowOffset = new Vector2(3, -3);
     }
@@ -170,9 +187,10 @@ public static class HudBuilder
 
     static PanelTween CountdownPicture(string name, Transform parent, string label, Color color)
     {
-        var disc = UIBuild.Image(name, parent, Anchors.Center, new Vector2(0, 40), new Vector2(360, 360), color.WithAlpha(0.92f), Sprite.Round(10f, Color.White));
+        // Below the level card (which ends 440 units from the top), so the card's texts stay readable.
+        var disc = UIBuild.Image(name, parent, Anchors.Center, new Vector2(0, -130), new Vector2(320, 320), color.WithAlpha(0.92f), Sprite.Round(10f, Color.White));
         disc.RaycastTarget = false;
-        UIBuild.Text("Label", disc.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, label, label.Length > 1 ? 130f : 210f, Color.White, style: FontStyle.Bold).ShadowOffset = new Vector2(5, -5);
+        UIBuild.Text("Label", disc.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, label, label.Length > 1 ? 116f : 190f, Color.White, style: FontStyle.Bold).ShadowOffset = new Vector2(5, -5);
         var tween = disc.GameObject.AddComponent<PanelTween>();
         tween.Enter = new PanelAnimation { Scale = true, ScaleFrom = 2.2f, ScaleTo = 1f, ScaleEase = EaseType.OutBack, Fade = true, FadeFrom = 0f, FadeTo = 1f };
         tween.Duration = 0.45f;
@@ -193,7 +211,7 @@ public static class HudBuilder
     static (GameObject Panel, Transform Card) CardPanel(string name, Transform parent, Vector2 size, string title, Color titleColor, bool realTime)
     {
         var panel = Dim(name, parent);
-        var card = UIBuild.Image("Panel_Anim", panel.Transform, Anchors.Center, Vector2.Zero, size, HudStyle.Card, HudStyle.CardShape);
+        var card = UIBuild.Image("Panel_Anim", panel.Transform, Anchors.Center, Vector2.Zero, size, HudStyle.PanelCard, HudStyle.CardShape);
         var tween = card.GameObject.AddComponent<PanelTween>();
         tween.RealTime = realTime;
         tween.ExitAction = PanelEndAction.Nothing;
@@ -248,9 +266,9 @@ public static class HudBuilder
             star.GameObject.SetActive(false);
             rating.Stars.Add(star.GameObject);
         }
-        ui.LevelComplete_Time = UIBuild.Text("LevelComplete_Time", card, Anchors.Top, new Vector2(0, -320), new Vector2(1000, 80), "", HudStyle.Heading, HudStyle.Text, style: FontStyle.Bold);
-        ui.Txt_Level_Timer = UIBuild.Text("Txt_Level_Timer", card, Anchors.Top, new Vector2(0, -395), new Vector2(1000, 50), "", HudStyle.Small, HudStyle.TextSoft);
-        var coins = UIBuild.Image("CoinsBox", card, Anchors.Top, new Vector2(0, -445), new Vector2(520, 90), HudStyle.CardLight, HudStyle.PillShape);
+        // The time shows once, as "TIME: mm:ss:hh." (the clock text with " s", Txt_Level_Timer, is not on the panel).
+        ui.LevelComplete_Time = UIBuild.Text("LevelComplete_Time", card, Anchors.Top, new Vector2(0, -330), new Vector2(1000, 80), "", HudStyle.Heading, HudStyle.Text, style: FontStyle.Bold);
+        var coins = UIBuild.Image("CoinsBox", card, Anchors.Top, new Vector2(0, -435), new Vector2(520, 90), HudStyle.CardLight, HudStyle.PillShape);
         ui.totalWinCoins = UIBuild.Text("totalWinCoins", coins.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, "", 44f, HudStyle.Accent, style: FontStyle.Bold);
         PanelButton(card, "Btn_Next", "NEXT", new Vector2(0, 165), new Vector2(480, 115), HudStyle.Go, ui, nameof(UIController.Btn_Next));
         PanelButton(card, "Btn_Restart", "RESTART", new Vector2(-370, 40), new Vector2(320, 100), HudStyle.Accent, ui, nameof(UIController.Btn_Restart));

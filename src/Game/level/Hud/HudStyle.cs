@@ -8,6 +8,8 @@ public static class HudStyle
 {
     public static readonly Color Ink = Color.FromHex("#0E1420");
     public static readonly Color Card = Color.FromHex("#141C2BEE");
+    /// <summary>The cards of panels that open over the playing screen: opaque, so nothing behind shows through.</summary>
+    public static readonly Color PanelCard = Color.FromHex("#141C2B");
     public static readonly Color CardLight = Color.FromHex("#22304AEE");
     public static readonly Color Dim = Color.FromHex("#05080DB0");
     public static readonly Color Accent = Color.FromHex("#FFB300");

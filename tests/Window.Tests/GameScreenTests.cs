@@ -1,0 +1,152 @@
+namespace Stuntway.Window.Tests;
+
+/// <summary>
+/// The game's own screens in a real window (1280×720), played by scenario scripts: what lies over what
+/// (the fade, the countdown, the celebration, the panels, the loading and consent screens) read from the pixels.
+/// </summary>
+public sealed class GameScreenTests
+{
+    /// <summary>Plays <paramref name="script"/> in the game's program with a fresh data folder; disposing deletes the run's folder.</summary>
+    sealed class Play : IDisposable
+    {
+        readonly string dir = Directory.CreateTempSubdirectory("stuntway-screens").FullName;
+
+        public Play(string script, params string[] args)
+        {
+            string file = Path.Combine(dir, "script.txt");
+            File.WriteAllText(file, script);
+            var run = GameProgram.Run(args.Concat(new[] { "--script", file, "--out", dir, "--data-dir", Path.Combine(dir, "data") }));
+            Assert.True(run.ExitCode == 0, run.Errors + run.Output);
+        }
+
+        public Picture this[string label] => Picture.Load(Path.Combine(dir, label + ".png"));
+
+        public void Dispose() => Directory.Delete(dir, recursive: true);
+    }
+
+    // Colours of the game's look (see HudStyle), with room for shading and the dim behind panels.
+    static bool Amber((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.55f && c.G < 0.8f && c.B < 0.2f;
+    static bool Red((float R, float G, float B) c) => c.R > 0.8f && c.G < 0.4f && c.B < 0.35f;
+    static bool Green((float R, float G, float B) c) => c.G > 0.6f && c.R < 0.35f && c.B > 0.25f && c.B < 0.55f;
+    static bool White((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f;
+    static bool Black((float R, float G, float B) c) => c.R + c.G + c.B < 0.08f;
+
+    /// <summary>Share of a region (fractions of the picture) that matches.</summary>
+    static float Share(Picture p, float x0, float y0, float x1, float y1, Func<(float R, float G, float B), bool> match) =>
+        p.Count(x0, y0, x1, y1, match) / (float)((int)((x1 - x0) * p.Width) * (int)((y1 - y0) * p.Height));
+
+    [WindowFact]
+    public void The_pause_and_failure_panels_show_over_the_fade_and_the_failure_panel_gives_its_cause()
+    {
+        using var play = new Play("""
+            0.5 click SkipButton
+            1   call GameManager.FadeToBlack
+            3.2 click Btn_Pause
+            3.9 screenshot paused
+            4   click Btn_Resume
+            5.2 call GameManager.callLevelFail "Reach before time."
+            8   screenshot failed
+            8.1 end
+            """, "--level", "3");
+
+        var paused = play["paused"];
+        Assert.True(paused.Count(0.25f, 0.06f, 0.75f, 0.2f, Amber) > 20000, "no PAUSED banner over the black screen");
+        Assert.True(paused.Count(0.2f, 0.7f, 0.4f, 0.85f, Green) > 5000, "no RESUME button");
+        Assert.True(Share(paused, 0f, 0f, 0.15f, 1f, Black) > 0.95f, "the screen beside the panel is not the faded black");
+
+        var failed = play["failed"];
+        Assert.True(failed.Count(0.28f, 0.16f, 0.72f, 0.27f, Red) > 20000, "no LEVEL FAILED banner over the black screen");
+        Assert.True(failed.Count(0.3f, 0.32f, 0.7f, 0.42f, White) > 1500, "the failure's cause is not written on the panel");
+        Assert.True(failed.Count(0.22f, 0.63f, 0.42f, 0.76f, Green) > 5000, "no RETRY button");
+        Assert.True(Share(failed, 0f, 0f, 0.2f, 1f, Black) > 0.95f, "the failure does not end on the faded black");
+    }
+
+    [WindowFact]
+    public void The_celebration_goes_under_the_fade_and_the_completion_and_loading_screens_over_everything()
+    {
+        // The autopilot reaches level 1's goal about 14.5 s in (the celebration opens 1.25 s later, the
+        // completion panel 6 s later); the shots leave more than a second either side.
+        using var play = new Play("""
+            0.5  click SkipButton
+            17.2 screenshot celebration
+            17.3 call GameManager.FadeToBlack
+            19.5 screenshot celebration-faded
+            21.8 screenshot complete-over-fade
+            21.9 call GameManager.FadeFromBlack
+            24.2 screenshot complete
+            24.3 click Btn_Next
+            24.8 screenshot loading
+            24.9 end
+            """, "--level", "1", "--autopilot");
+
+        Assert.True(play["celebration"].Count(0.25f, 0.24f, 0.75f, 0.42f, Amber) > 40000, "no FINISH! banner at the goal");
+        Assert.True(Share(play["celebration-faded"], 0f, 0f, 1f, 1f, Black) > 0.98f, "the celebration shows through the fade");
+
+        var overFade = play["complete-over-fade"];
+        Assert.True(overFade.Count(0.26f, 0.06f, 0.74f, 0.15f, Green) > 20000, "no LEVEL COMPLETE banner over the black screen");
+        Assert.True(overFade.Count(0.3f, 0.38f, 0.7f, 0.48f, White) > 1500, "no time on the completion panel");
+
+        // Without the fade: the dimmed level around the card, and nothing of the HUD above its banner
+        // (the clock's dark box would stand out against the dimmed sky there).
+        var complete = play["complete"];
+        Assert.True(complete.Count(0.26f, 0.06f, 0.74f, 0.15f, Green) > 20000, "no LEVEL COMPLETE banner");
+        Assert.Equal(0, complete.Count(0.42f, 0.02f, 0.58f, 0.05f, c => c.B < 0.15f));
+        Assert.Equal(0, complete.Count(0.92f, 0.05f, 0.97f, 0.13f, c => c.B < 0.15f)); // the pause button
+
+        var loading = play["loading"];
+        Assert.True(loading.Count(0.3f, 0.4f, 0.7f, 0.55f, Amber) > 1500, "no LOADING title");
+        Assert.Equal(0, loading.Count(0f, 0f, 1f, 1f, Green));
+    }
+
+    [WindowFact]
+    public void The_countdown_leaves_the_level_card_readable_and_a_level_without_a_target_shows_no_score()
+    {
+        using var play = new Play("""
+            2   screenshot countdown
+            2.1 end
+            """, "--level", "3");
+        var p = play["countdown"];
+        // The level card (y 170..290 at 720): its description text is there and no part of the red "3" disc.
+        Assert.True(p.Count(0.3f, 0.31f, 0.7f, 0.38f, c => c.R > 0.55f && c.G > 0.6f && c.B > 0.7f) > 150, "the level description is not readable");
+        Assert.Equal(0, p.Count(0.21f, 0.24f, 0.79f, 0.4f, Red));
+        Assert.True(p.Count(0.35f, 0.45f, 0.65f, 0.8f, Red) > 20000, "no countdown disc below the card");
+        // No score box at the top left (its digits are amber).
+        Assert.Equal(0, p.Count(0f, 0f, 0.25f, 0.15f, Amber));
+    }
+
+    [WindowFact]
+    public void The_consent_question_hides_the_title_behind_it_and_the_level_menu_shows_the_selected_mode()
+    {
+        using var play = new Play("""
+            0.5 screenshot consent
+            0.6 click Yes
+            2   screenshot easy
+            2.1 click Expert
+            2.5 screenshot expert
+            2.6 end
+            """);
+        // The card's empty band between the question and the buttons: one colour along each row, no title letters.
+        var consent = play["consent"];
+        for (int y = 362; y <= 386; y += 8)
+        {
+            float lo = 3f, hi = 0f;
+            for (int x = 300; x < 980; x++)
+            {
+                var c = consent.At(x, y);
+                float sum = c.R + c.G + c.B;
+                lo = MathF.Min(lo, sum);
+                hi = MathF.Max(hi, sum);
+            }
+            Assert.True(hi - lo < 0.015f, $"row {y} of the consent card varies by {hi - lo} (something shows through)");
+        }
+
+        // Mode buttons: EASY at x 366..620, EXPERT at 660..914, y 206..273 (at 720).
+        float easyX0 = 380f / 1280, easyX1 = 600f / 1280, expertX0 = 680f / 1280, expertX1 = 900f / 1280, y0 = 212f / 720, y1 = 268f / 720;
+        var easy = play["easy"];
+        var expert = play["expert"];
+        Assert.True(Share(easy, easyX0, y0, easyX1, y1, c => c.G > 0.6f && c.R < 0.35f) > 0.6f, "EASY is not lit while selected");
+        Assert.True(Share(easy, expertX0, y0, expertX1, y1, Red) < 0.05f, "EXPERT is lit while not selected");
+        Assert.True(Share(expert, expertX0, y0, expertX1, y1, Red) > 0.6f, "EXPERT is not lit while selected");
+        Assert.True(Share(expert, easyX0, y0, easyX1, y1, c => c.G > 0.6f && c.R < 0.35f) < 0.05f, "EASY is lit while not selected");
+    }
+}
