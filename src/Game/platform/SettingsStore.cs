@@ -30,6 +30,19 @@ public static class SettingsStore
     public static bool Transact(Action<IStoreTransaction> change) =>
         Guard("a change of several values", () => Store.Transact(tx => { change(tx); return true; }));
 
+    /// <summary>
+    /// <see cref="Transact(Action{IStoreTransaction})"/> for a change that answers something, say whether a
+    /// purchase was paid: <c>Transact(tx => { if (tx.GetInt(EarnedCoins, 0) &lt; price) return false;
+    /// tx.AddInt(EarnedCoins, -price); tx.SetInt(Car(n), 0); return true; }, false)</c>. Returns
+    /// <paramref name="whenNotSaved"/> when nothing could be saved.
+    /// </summary>
+    public static T Transact<T>(Func<IStoreTransaction, T> change, T whenNotSaved)
+    {
+        T result = whenNotSaved;
+        Guard("a change of several values", () => result = Store.Transact(change));
+        return result;
+    }
+
     /// <summary>The default when the key holds nothing; otherwise true exactly when it holds 1.</summary>
     public static bool GetBool(string key, bool defaultValue) => HasKey(key) ? GetInt(key) == 1 : defaultValue;
 

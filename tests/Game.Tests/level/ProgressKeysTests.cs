@@ -56,4 +56,30 @@ public class ProgressKeysTests
         Assert.Equal("Car3", ProgressKeys.Car(3));
         Assert.Equal(owned, ProgressKeys.IsCarOwned(3));
     }
+
+    [Theory]
+    // balance, price, store fails?, answer, balance afterwards, car owned afterwards
+    [InlineData(5000, 3000, false, "bought", 2000, true)]
+    [InlineData(3000, 3000, false, "bought", 0, true)]
+    [InlineData(2999, 3000, false, "too few coins", 2999, false)]
+    [InlineData(5000, 3000, true, "not saved", 5000, false)]
+    public void A_purchase_pays_and_owns_in_one_transaction_or_changes_nothing(int balance, int price, bool fails, string answer, int after, bool owned)
+    {
+        var store = new Platform.FailingStore();
+        using var w = new World(0, store);
+        store.SetInt(ProgressKeys.EarnedCoins, balance);
+        store.FailWith = fails ? "the disk is full" : null;
+
+        string result = SettingsStore.Transact(tx =>
+        {
+            if (tx.GetInt(ProgressKeys.EarnedCoins, 0) < price) return "too few coins";
+            tx.AddInt(ProgressKeys.EarnedCoins, -price);
+            tx.SetInt(ProgressKeys.Car(4), 0);
+            return "bought";
+        }, "not saved");
+
+        Assert.Equal(answer, result);
+        Assert.Equal(after, SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0));
+        Assert.Equal(owned, ProgressKeys.IsCarOwned(4));
+    }
 }
