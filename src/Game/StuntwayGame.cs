@@ -26,19 +26,20 @@ public static class StuntwayGame
             new GameOption("mode", "easy|expert", "the mode for --level (default easy), or the mode the menu opens on"),
             new GameOption("autopilot", null, "let the car drive itself (test runs)"),
             new GameOption("sandbox", null, "open the driving sandbox"),
+            new GameOption("ads", "on|banners|off", "the simulated ads for this run (default: the stored setting, at first on)"),
+            new GameOption("ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 0.85)"),
         },
     };
 
     static int Configure(World world, HostContext context)
     {
+        AppServices.ResetProcessState();
         var events = new AnalyticsEventLog();
-        events.Configure(context.OutDir is null
-            ? new[] { Path.Combine(context.DataDir, "events.jsonl") }
-            : new[] { Path.Combine(context.DataDir, "events.jsonl"), Path.Combine(context.OutDir, "events.jsonl") });
+        events.Configure(RunFiles(context, "events.jsonl"));
         AnalyticsService.Sink = events;
-        world.Services.Add(events); // flushed and closed with the world
-        AnalyticsService.CheckAndStart();
+        world.Services.Add(events); // flushed and closed with the world; the ads manager starts it
         if (SettingsStore.NotSavingText() is { } notice) Toast.Show(notice, StoreNoticeSeconds);
+        ConfigureAds(world, context);
 
         var loader = new SceneDataLoader(new TypeDirectory(Definition.ScriptAssemblies), GameAssets.Create());
         world.Scenes.Register(SplashScene, "Splash", TitleCard.Build);
@@ -46,7 +47,41 @@ public static class StuntwayGame
         world.Scenes.Register(GameplayScene, "Gameplay", scene => Game.GameplayScene.Build(scene, loader));
         SandboxScene.Register(world);
         Autopilot.SwitchedOn = context.Options.Has("autopilot");
-        return FirstScene(context.Options);
+        int first = FirstScene(context.Options);
+        if (first != SplashScene) world.Scenes.SceneLoaded += BuildServicesOnce;
+        return first;
+    }
+
+    /// <summary>A run that starts past the splash still gets the objects the splash makes.</summary>
+    static void BuildServicesOnce(Scene scene)
+    {
+        World.Current.Scenes.SceneLoaded -= BuildServicesOnce;
+        AppServices.EnsureBuilt();
+    }
+
+    /// <summary>The data folder's file of this name, and a scripted run's copy in --out.</summary>
+    static string[] RunFiles(HostContext context, string name) => context.OutDir is null
+        ? new[] { Path.Combine(context.DataDir, name) }
+        : new[] { Path.Combine(context.DataDir, name), Path.Combine(context.OutDir, name) };
+
+    /// <summary>--ads on|banners|off (none: the stored setting) and --ad-fill, a share from 0 to 1.</summary>
+    static (AdsMode? Mode, float FillRate) AdsOptions(HostOptions options)
+    {
+        AdsMode? mode = options.Get("ads") is { } name ? AdsModes.Parse(name) : null;
+        float fillRate = 0.85f;
+        if (options.Get("ad-fill") is { } text
+            && !(float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out fillRate) && fillRate >= 0f && fillRate <= 1f))
+            throw new CommandLine.UsageException($"--ad-fill: '{text}' is not a share from 0 to 1.");
+        return (mode, fillRate);
+    }
+
+    /// <summary>The local ad simulator behind the mediation seam, its log, and this run's ads options.</summary>
+    static void ConfigureAds(World world, HostContext context)
+    {
+        var (mode, fillRate) = AdsOptions(context.Options);
+        AdsManager.ModeOverride = mode;
+        world.Services.Add(new AdLog(RunFiles(context, "ads.jsonl"))); // closed with the world
+        world.Services.Add<AdMediationService>(new AdSimulator(world, new AdSimulatorOptions { FillRate = fillRate, ClosesItself = context.Headless }));
     }
 
     /// <summary>
@@ -57,6 +92,7 @@ public static class StuntwayGame
     static void CheckOptions(HostOptions options)
     {
         Choose(options);
+        AdsOptions(options);
         try
         {
             _ = ContentFolder.Root;

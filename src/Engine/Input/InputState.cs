@@ -21,6 +21,7 @@ public sealed class InputState
     readonly bool[] padWas = new bool[ButtonCount];
     readonly Dictionary<string, AxisBinding> axes = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
+    readonly List<object> captures = new();
     Vector2 mousePosition, lastMousePosition;
     bool mouseSeen;
 
@@ -45,9 +46,9 @@ public sealed class InputState
 
     // --- read by components ---
 
-    public bool GetKey(Key key) => held[(int)key];
-    public bool GetKeyDown(Key key) => held[(int)key] && !was[(int)key];
-    public bool GetKeyUp(Key key) => !held[(int)key] && was[(int)key];
+    public bool GetKey(Key key) => Free(key) && held[(int)key];
+    public bool GetKeyDown(Key key) => Free(key) && held[(int)key] && !was[(int)key];
+    public bool GetKeyUp(Key key) => Free(key) && !held[(int)key] && was[(int)key];
 
     public bool GetMouseButton(MouseButton b) => mouseHeld[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => mouseHeld[(int)b] && !mouseWas[(int)b];
@@ -59,9 +60,9 @@ public sealed class InputState
     /// <summary>Pointer movement since the last frame, in pixels.</summary>
     public Vector2 MouseDelta { get; private set; }
 
-    public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
-    public bool GetGamepadButton(GamepadButton b) => padButtons[(int)b];
-    public bool GetGamepadButtonDown(GamepadButton b) => padButtons[(int)b] && !padWas[(int)b];
+    public float GetGamepadAxis(GamepadAxis axis) => captures.Count == 0 ? padAxes[(int)axis] : 0f;
+    public bool GetGamepadButton(GamepadButton b) => captures.Count == 0 && padButtons[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => captures.Count == 0 && padButtons[(int)b] && !padWas[(int)b];
 
     /// <summary>A named axis (keyboard and gamepad) in -1..1; 0 for an unknown name.</summary>
     public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? a.Read(this) : 0f;
@@ -80,13 +81,43 @@ public sealed class InputState
 
     public AxisBinding? GetAxisBinding(string name) => axes.TryGetValue(name, out var a) ? a : null;
 
+    // --- modal capture ---
+
+    /// <summary>
+    /// A modal overlay (a full-screen ad, a confirmation panel) takes the keyboard, the gamepad and the
+    /// axes: until it lets go, every key, button and axis reads as released for everyone else, and the
+    /// latest overlay to capture reads them through the owner overloads below. The pointer is left
+    /// alone (the UI's hit test gives clicks to the topmost canvas), and so are the function keys
+    /// F1–F12, which belong to the host (full screen, screenshots, overlays).
+    /// Capturing again moves an owner to the top.
+    /// </summary>
+    public void Capture(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        captures.Remove(owner);
+        captures.Add(owner);
+    }
+
+    public void ReleaseCapture(object owner) => captures.Remove(owner);
+
+    public bool IsCaptured => captures.Count > 0;
+
+    /// <summary>Whether <paramref name="owner"/> is the latest overlay holding the input.</summary>
+    public bool HasCapture(object owner) => captures.Count > 0 && ReferenceEquals(captures[^1], owner);
+
+    public bool GetKey(object owner, Key key) => HasCapture(owner) && held[(int)key];
+    public bool GetKeyDown(object owner, Key key) => HasCapture(owner) && held[(int)key] && !was[(int)key];
+    public bool GetGamepadButtonDown(object owner, GamepadButton b) => HasCapture(owner) && padButtons[(int)b] && !padWas[(int)b];
+
+    bool Free(Key key) => captures.Count == 0 || key is >= Key.F1 and <= Key.F12;
+
     // --- the on-screen input layer ---
 
     /// <summary>A virtual axis value, written by on-screen controls (and scripts), held until set again.</summary>
     public void SetVirtualAxis(string name, float value) => virtualAxes[name] = value;
 
     /// <summary>The virtual axis value, 0 when none was set.</summary>
-    public float GetVirtualAxis(string name) => virtualAxes.TryGetValue(name, out var v) ? v : 0f;
+    public float GetVirtualAxis(string name) => captures.Count == 0 && virtualAxes.TryGetValue(name, out var v) ? v : 0f;
 
     public bool HasVirtualAxis(string name) => virtualAxes.ContainsKey(name);
 

@@ -23,6 +23,12 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw on top and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// A full-screen modal canvas: while it is active, canvases of lower order are neither drawn nor
+    /// hit by the pointer (a full-screen ad over the game's screens, which the 3D view shows through).
+    /// </summary>
+    public bool CoversLowerCanvases { get; set; }
+
     /// <summary>Screen pixels per UI unit, as of the last fit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

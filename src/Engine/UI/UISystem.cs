@@ -150,7 +150,10 @@ public sealed class UISystem : IFrameSystem, IDisposable
         }
         drawList.Clear();
         int w = ScreenWidth, h = ScreenHeight;
-        for (int i = 0; i < sorted.Count; i++)
+        int first = 0;
+        for (int i = sorted.Count - 1; i > 0; i--)
+            if (sorted[i].CoversLowerCanvases) { first = i; break; }
+        for (int i = first; i < sorted.Count; i++)
         {
             var c = sorted[i];
             c.Fit(w, h);

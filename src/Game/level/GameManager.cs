@@ -38,6 +38,7 @@ public sealed class GameManager : Component
         LevelNo = 1;
         CameraRig._instance = null;
         Autopilot.SwitchedOn = false;
+        AppServices.ResetProcessState();
     }
 
     // The level's own values (from the level's content file).

@@ -20,6 +20,8 @@ public static class ProgressKeys
     public const string showConsent = "showConsent";
     public const string setConsent = "setConsent";
     public const string Coming_From_OtherScene = "Coming_From_OtherScene";
+    /// <summary>The simulated ads the player allows: 0 all (default), 1 banners only, 2 none.</summary>
+    public const string AdsMode = "AdsMode";
 
     public const int LevelCount = 15;
     public const int CompletionReward = 1000;

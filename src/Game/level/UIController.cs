@@ -6,8 +6,8 @@ namespace Stuntway.Game;
 
 /// <summary>
 /// The gameplay screen: the opening countdown, the driving controls, pause, result and loading
-/// panels, every button of the gameplay screen, the completion reward and unlock, and the level's
-/// analytics events. Beside it on the HUD, <see cref="RenderResolutionChoice"/> picks the render
+/// panels, every button of the gameplay screen, the completion reward and unlock, the ads at fixed
+/// moments and the level's analytics events. Beside it on the HUD, <see cref="RenderResolutionChoice"/> picks the render
 /// resolution when the HUD starts and <see cref="DesktopShortcuts"/> maps keys and gamepad buttons
 /// to its operations.
 /// </summary>
@@ -47,6 +47,9 @@ public sealed class UIController : Component
     static string N => GameManager.LevelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
     static GameManager? Level => GameManager.GM;
 
+    /// <summary>The ad placement manager; ad calls are skipped while there is none.</summary>
+    static AdsManager? Ads => AdsManager.Instance;
+
     protected override void Awake()
     {
         GameManager.UC = this;
@@ -55,6 +58,7 @@ public sealed class UIController : Component
 
     protected override void Start()
     {
+        Ads?.SHOW_BANNER(AdPlacement.MainMenu);
         AnalyticsService.LogEvent("Started Level" + N);
         if (accelerator is not null) accelerator.Pressed = false;
         if (brake is not null) brake.Pressed = false;
@@ -137,6 +141,8 @@ public sealed class UIController : Component
         PanelAnim(Level_Pause)?.Toggle();
         Btn_Pause?.SetActive(false);
         StartSequence(StopTimeNextFrame());
+        Ads?.SHOW_INTERTITIAL(AdPlacement.OnPause);
+        Ads?.SHOW_BANNER(AdPlacement.OnPause);
     }
 
     IEnumerator StopTimeNextFrame()
@@ -152,6 +158,7 @@ public sealed class UIController : Component
         if (PanelAnim(Level_Pause) is { IsOpen: false }) return;
         Time.TimeScale = 1f;
         PanelAnim(Level_Pause)?.Toggle();
+        Ads?.SHOW_BANNER(AdPlacement.MainMenu);
         StartSequence(Resume());
     }
 
@@ -171,6 +178,7 @@ public sealed class UIController : Component
 
     public void Btn_Restart()
     {
+        Ads?.HIDE_BANNER();
         Time.TimeScale = 1f;
         World.Current.Scenes.LoadScene(StuntwayGame.GameplayScene);
         AnalyticsService.LogEvent("LevelProgression", "RestartClicked", "Level" + N);
@@ -179,6 +187,7 @@ public sealed class UIController : Component
     public void Btn_Next()
     {
         OnLevelComplete?.SetActive(false);
+        Ads?.HIDE_BANNER();
         Time.TimeScale = 1f;
         Level_Load?.SetActive(true);
         StartSequence(Next());
@@ -203,6 +212,7 @@ public sealed class UIController : Component
 
     public void Btn_LevelSelect()
     {
+        Ads?.HIDE_BANNER();
         GameManager.MenuScreen = "LevelSelect";
         World.Current.Scenes.LoadScene(StuntwayGame.MenuScene);
     }
@@ -210,6 +220,7 @@ public sealed class UIController : Component
     public void Btn_MainMenu()
     {
         Time.TimeScale = 1f;
+        Ads?.HIDE_BANNER();
         GameManager.MenuScreen = "MainMenu";
         World.Current.Scenes.LoadScene(StuntwayGame.MenuScene);
         AnalyticsService.LogEvent("LevelProgression", "MainMenuClicked", "Level" + N);
@@ -276,6 +287,8 @@ public sealed class UIController : Component
         if (totalWinCoins is not null) totalWinCoins.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Coins";
         if (Txt_Level_Timer is not null) Txt_Level_Timer.Value = (Txt_Timer?.Value ?? "") + " s";
         Level_Complete?.SetActive(true);
+        Ads?.SHOW_BANNER(AdPlacement.OnSuccess);
+        Ads?.SHOW_INTERTITIAL(AdPlacement.OnSuccess);
         AnalyticsService.LogEvent("Level Completed " + N);
     }
 
@@ -285,6 +298,8 @@ public sealed class UIController : Component
         int balance = SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0);
         if (totalFailCoins is not null) totalFailCoins.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Coins";
         Level_Fail?.SetActive(true);
+        Ads?.SHOW_INTERTITIAL(AdPlacement.OnFailure);
+        Ads?.SHOW_BANNER(AdPlacement.OnFailure);
         AnalyticsService.LogEvent("Level Failed" + N);
     }
 

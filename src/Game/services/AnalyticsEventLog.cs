@@ -16,7 +16,7 @@ public sealed class AnalyticsEventLog : IAnalyticsSink, IDisposable
     readonly BlockingCollection<string> queue = new();
     string[] paths = Array.Empty<string>();
     Thread? writer;
-    bool started, closed;
+    bool started, closed, startRequested;
     int unwritten; // lines logged and not yet on disk, guarded by gate
 
     /// <summary>The files events are appended to (replaces earlier ones; before start-up only).</summary>
@@ -44,7 +44,11 @@ public sealed class AnalyticsEventLog : IAnalyticsSink, IDisposable
     public void Start()
     {
         string[] files;
-        lock (gate) files = paths;
+        lock (gate)
+        {
+            files = paths;
+            startRequested = true;
+        }
         Task.Run(() => Check(files)).ContinueWith(t => Finish(t.Result), TaskScheduler.Default);
     }
 
@@ -121,8 +125,12 @@ public sealed class AnalyticsEventLog : IAnalyticsSink, IDisposable
         }
     }
 
+    /// <summary>Writes what is left, starting up first when nothing did (a run that ended in its first frame).</summary>
     public void Dispose()
     {
+        bool needsStart;
+        lock (gate) needsStart = !startRequested;
+        if (needsStart) Start();
         Flush(TimeSpan.FromSeconds(5));
         lock (gate) closed = true;
         queue.CompleteAdding();

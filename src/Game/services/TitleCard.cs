@@ -23,6 +23,7 @@ public sealed class TitleCard : Component
         UIBuild.Text("Title", canvas.Transform, Anchors.Center, Vector2.Zero, new Vector2(1400, 200), "STUNTWAY", 150f, HudStyle.Accent, style: FontStyle.Bold);
         canvas.GameObject.AddComponent<TitleCard>();
         BuildConsent(canvas.Transform);
+        AppServices.Build();
     }
 
     static void BuildConsent(Transform root)

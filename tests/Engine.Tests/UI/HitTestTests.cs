@@ -106,4 +106,25 @@ public class HitTestTests
         Assert.Equal(wide.GameObject, s.Ui.Raycast(new Vector2(150, 650)));
         Assert.Null(s.Ui.Raycast(new Vector2(450, 650)));
     }
+
+    [Fact]
+    public void A_covering_canvas_hides_lower_canvases_from_drawing_and_the_pointer_while_it_is_active()
+    {
+        using var s = new UiScene();
+        s.Box("game", s.Root, 0, 0, 1920, 1080);
+        var cover = UIBuild.Canvas("cover", sortOrder: 10);
+        cover.CoversLowerCanvases = true;
+        var card = s.Box("card", cover.Transform, 800, 400, 200, 200); // only part of the screen
+        var toast = UIBuild.Canvas("toast", sortOrder: 20);
+        s.Box("toastBox", toast.Transform, 0, 0, 100, 100);
+
+        s.Ui.Refresh();
+        Assert.Equal(new[] { "card", "toastBox" }, s.Ui.DrawList.Select(d => d.Graphic.Name));
+        Assert.Null(s.Ui.Raycast(new Vector2(1500, 900))); // the game's box below is out of reach
+        Assert.Equal(card.GameObject, s.Ui.Raycast(new Vector2(900, 500)));
+
+        cover.GameObject.SetActive(false);
+        s.Ui.Refresh();
+        Assert.Equal(new[] { "game", "toastBox" }, s.Ui.DrawList.Select(d => d.Graphic.Name));
+    }
 }

@@ -84,4 +84,60 @@ public class ScenarioRunTests : IDisposable
         Assert.Equal(2, Run("0 end", "--level", "16"));
         Assert.Equal(2, Run("0 end", "--level", "3", "--mode", "hard"));
     }
+
+    List<JsonElement> AdLines() =>
+        File.ReadAllLines(Path.Combine(dir, "out", "ads.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+
+    static string Op(JsonElement e) =>
+        e.GetProperty("op").GetString() + (e.GetProperty("placement").ValueKind == JsonValueKind.Number ? " " + e.GetProperty("placement").GetInt32() : "");
+
+    const string PauseThenFail = """
+        0.2 click SkipButton
+        2.5 click Btn_Pause
+        2.6 dump paused
+        6   dump closed
+        6.1 click Btn_Resume
+        7   call GameManager.callLevelFail "Got Hit"
+        9.5 dump failed
+        9.6 end
+        """;
+
+    [Fact]
+    public void A_played_level_shows_its_ads_at_their_placements_and_a_headless_interstitial_closes_itself()
+    {
+        Assert.Equal(0, Run(PauseThenFail, "--level", "1", "--ad-fill", "1"));
+        var paused = Dump("paused");
+        Assert.True(Object(paused, "AdFullScreen/Interstitial").GetProperty("active").GetBoolean());
+        Assert.True(Object(paused, "AdFullScreen").GetProperty("survivesLoads").GetBoolean());
+        Assert.False(Object(paused, "AdBanner/Banner").GetProperty("active").GetBoolean()); // steps aside
+        Assert.Equal(0f, paused.GetProperty("timeScale").GetSingle());
+        var closed = Dump("closed");
+        Assert.False(Object(closed, "AdFullScreen").GetProperty("active").GetBoolean());
+        Assert.True(Object(closed, "AdBanner/Banner").GetProperty("active").GetBoolean());
+        Assert.True(Object(Dump("failed"), "AdFullScreen/Interstitial").GetProperty("active").GetBoolean());
+
+        var hud = AdLines().Where(e => e.GetProperty("op").GetString()!.StartsWith("SHOW_")).Select(e => Op(e) + " " + e.GetProperty("outcome").GetString());
+        Assert.Equal(new[]
+        {
+            "SHOW_BANNER 1 shown", // the HUD starts
+            "SHOW_INTERTITIAL 6 shown", "SHOW_BANNER 6 shown", // pause
+            "SHOW_BANNER 1 shown", // resume
+            "SHOW_INTERTITIAL 5 shown", "SHOW_BANNER 5 shown", // the failure panel
+        }, hud);
+        Assert.Contains(AdLines(), e => Op(e) == "InterstitialClosed 6");
+        Assert.True(File.Exists(Path.Combine(dir, "data", "ads.jsonl")));
+    }
+
+    [Fact]
+    public void With_ads_off_the_manager_still_answers_and_logs_every_request_as_suppressed()
+    {
+        Assert.Equal(0, Run(PauseThenFail, "--level", "1", "--ads", "off"));
+        Assert.False(Object(Dump("paused"), "AdBanner/Banner").GetProperty("active").GetBoolean());
+        var requests = AdLines().Where(e => e.GetProperty("op").GetString()!.StartsWith("SHOW_")).ToList();
+        Assert.Equal(6, requests.Count);
+        Assert.All(requests, e => Assert.Equal("suppressed", e.GetProperty("outcome").GetString()));
+        Assert.DoesNotContain(AdLines(), e => e.GetProperty("op").GetString() == "InterstitialLoaded");
+        Assert.Equal(2, Run("0 end", "--ads", "sometimes"));
+        Assert.Equal(2, Run("0 end", "--ad-fill", "2"));
+    }
 }
