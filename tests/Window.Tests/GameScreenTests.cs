@@ -15,7 +15,8 @@ public sealed class GameScreenTests
         {
             string file = Path.Combine(dir, "script.txt");
             File.WriteAllText(file, script);
-            var run = GameProgram.Run(args.Concat(new[] { "--script", file, "--out", dir, "--data-dir", Path.Combine(dir, "data") }));
+            // The game's own screens: no simulated ads over them (AdWindowTests looks at those).
+            var run = GameProgram.Run(args.Concat(new[] { "--ads", "off", "--script", file, "--out", dir, "--data-dir", Path.Combine(dir, "data") }));
             Assert.True(run.ExitCode == 0, run.Errors + run.Output);
         }
 
