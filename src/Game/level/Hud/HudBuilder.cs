@@ -135,6 +135,7 @@ public static class HudBuilder
     {
         var b = UIBuild.Button(name, parent, anchors, pos, new Vector2(120, 120), label, HudStyle.Card, HudStyle.RoundShape, fontSize, HudStyle.Text);
         b.OnClick.Bind(target, operation);
+        b.OnClick.AddListener(AudioManager.ButtonSound);
         return b;
     }
 
@@ -225,6 +226,7 @@ public static class HudBuilder
     {
         var b = UIBuild.Button(name, card, Anchors.Bottom, pos, size, label, color, HudStyle.ButtonShape, 38f, HudStyle.Ink);
         b.OnClick.Bind(target, operation);
+        b.OnClick.AddListener(AudioManager.ButtonSound);
         return b;
     }
 

@@ -31,6 +31,7 @@ public static class SoundLibrary
     public const string Firework = "firework";
     public const string EngineLoop = "engine_loop";
     public const string TyreLoop = "tyre_loop";
+    public const string TyreSpin = "tyre_spin";
     public const string WaterLoop = "water_loop";
     public const string FireLoop = "fire_loop";
     public const string MenuMusic = "music_menu";
@@ -119,8 +120,32 @@ public static class SoundLibrary
             .Noise(0, 2f, 1f, Envelope.Flat, 450, 450)
             .Crackle(0, 2f, 22, 0.9f)
             .HighPass(60).ToClip(FireLoop, 0.45f),
-        [MenuMusic] = static () => MusicLoop.Build(MenuMusic, bpm: 120, root: 60, progression: new[] { 0, 7, 9, 5 }, minor: new[] { false, false, true, false }, seed: 3),
+        [TyreSpin] = static () => new SynthBuffer(1.5f, seed: 41)
+            .Tone(0, 1.45f, 900, 1450, 0.45f, Waveform.Saw, new Envelope(0.08f, 0.9f, 0.45f), 17f, 0.035f)
+            .Tone(0, 1.45f, 1350, 2100, 0.18f, Waveform.Triangle, new Envelope(0.08f, 0.9f, 0.45f), 11f, 0.03f)
+            .Noise(0, 1.45f, 0.6f, new Envelope(0.03f, 1.2f, 0.5f), 3000, 1800)
+            .Tone(0, 0.9f, 70, 110, 0.35f, Waveform.Sine, new Envelope(0.05f, 1.5f, 0.3f))
+            .LowPass(5200).HighPass(60).ToClip(TyreSpin, 0.6f),
+        [MenuMusic] = static () => MusicLoop.Build(MenuMusic, bpm: 120, root: 60,
+            progression: new[] { 0, 7, 9, 5, 0, 7, 5, 7 },
+            minor: new[] { false, false, true, false, false, false, false, false },
+            seed: 3, melody: MenuMelody),
         [SelectionMusic] = static () => MusicLoop.Build(SelectionMusic, bpm: 104, root: 57, progression: new[] { 0, 8, 3, 10 }, minor: new[] { true, false, false, false }, seed: 5),
+    };
+
+    const int R = MusicLoop.Rest, H = MusicLoop.Hold;
+
+    /// <summary>The menu theme's tune over C G Am F C G F G, one entry per eighth note.</summary>
+    static readonly int[] MenuMelody =
+    {
+        4, 7, 9, 7, 4, 2, 0, 2,
+        2, H, 7, H, 5, 4, 2, H,
+        0, 4, 9, H, 7, 4, 0, H,
+        9, 7, 5, 4, 5, H, R, R,
+        4, 7, 12, H, 11, 9, 7, H,
+        2, 7, 11, H, 9, 7, 5, H,
+        9, H, 12, 9, 7, 5, 4, H,
+        2, H, 4, 5, 7, H, R, R,
     };
 
     static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new();
