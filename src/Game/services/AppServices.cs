@@ -5,7 +5,7 @@ namespace Stuntway.Game;
 /// <summary>
 /// The objects that live for the whole run and keep themselves across scene loads, made by the
 /// start-up splash (or by the first scene when a run starts straight in a level): the ad placement
-/// manager and the audio manager. Each removes a later copy of itself.
+/// manager, the exit confirmation and the audio manager. Each removes a later copy of itself.
 /// </summary>
 public static class AppServices
 {
@@ -16,6 +16,7 @@ public static class AppServices
     public static void Build()
     {
         new GameObject("AdsManager").AddComponent<AdsManager>();
+        exit.Build();
         AudioManager.Build();
     }
 
@@ -32,5 +33,6 @@ public static class AppServices
         AdsManager.RewardedcallbackObj = null;
         AdsManager.ModeOverride = null;
         AudioManager.instance = null;
+        exit.instanc = null;
     }
 }
