@@ -28,6 +28,7 @@ public static class StuntwayGame
             new GameOption("sandbox", null, "open the driving sandbox"),
             new GameOption("ads", "on|banners|off", "the simulated ads for this run (default: the stored setting, at first on)"),
             new GameOption("ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 0.85)"),
+            new GameOption("clock", "TIME", "the local clock (daily reward) starts at TIME, e.g. 2026-03-01T09:00:00+01:00, and runs with the game's time (test runs)"),
         },
     };
 
@@ -40,6 +41,7 @@ public static class StuntwayGame
         world.Services.Add(events); // flushed and closed with the world; the ads manager starts it
         if (SettingsStore.NotSavingText() is { } notice) Toast.Show(notice, StoreNoticeSeconds);
         ConfigureAds(world, context);
+        if (ClockOption(context.Options) is { } clock) world.Services.Add<TimeProvider>(new FixedClock(clock, world));
 
         var loader = new SceneDataLoader(new TypeDirectory(Definition.ScriptAssemblies), GameAssets.Create());
         world.Scenes.Register(SplashScene, "Splash", TitleCard.Build);
@@ -93,6 +95,7 @@ public static class StuntwayGame
     {
         Choose(options);
         AdsOptions(options);
+        ClockOption(options);
         try
         {
             _ = ContentFolder.Root;
@@ -101,6 +104,15 @@ public static class StuntwayGame
         {
             throw new CommandLine.UsageException(e.Message);
         }
+    }
+
+    /// <summary>--clock TIME: a local date and time with its offset (ISO 8601), or none.</summary>
+    static DateTimeOffset? ClockOption(HostOptions options)
+    {
+        if (options.Get("clock") is not { } text) return null;
+        if (!DateTimeOffset.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var t))
+            throw new CommandLine.UsageException($"--clock: '{text}' is not a date and time such as 2026-03-01T09:00:00+01:00.");
+        return t;
     }
 
     /// <summary>The splash, the sandbox, or straight into a level with --level L [--mode easy|expert].</summary>

@@ -66,7 +66,8 @@ public sealed class GameScreenTests
     public void The_celebration_goes_under_the_fade_and_the_completion_and_loading_screens_over_everything()
     {
         // The autopilot reaches level 1's goal about 14.5 s in (the celebration opens 1.25 s later, the
-        // completion panel 6 s later); the shots leave more than a second either side.
+        // completion panel 6 s later, the rate prompt over it 2 s after that, as on every completion of
+        // level 1); the shots leave more than a second either side.
         using var play = new Play("""
             0.5  click SkipButton
             17.2 screenshot celebration
@@ -74,10 +75,12 @@ public sealed class GameScreenTests
             19.5 screenshot celebration-faded
             21.8 screenshot complete-over-fade
             21.9 call GameManager.FadeFromBlack
-            24.2 screenshot complete
-            24.3 click Btn_Next
-            24.8 screenshot loading
-            24.9 end
+            24.2 screenshot rate-prompt
+            24.3 click RPU_NotNowButton
+            25.5 screenshot complete
+            25.6 click Btn_Next
+            26.1 screenshot loading
+            26.2 end
             """, "--level", "1", "--autopilot");
 
         Assert.True(play["celebration"].Count(0.25f, 0.24f, 0.75f, 0.42f, Amber) > 40000, "no FINISH! banner at the goal");
@@ -86,6 +89,11 @@ public sealed class GameScreenTests
         var overFade = play["complete-over-fade"];
         Assert.True(overFade.Count(0.26f, 0.06f, 0.74f, 0.15f, Green) > 20000, "no LEVEL COMPLETE banner over the black screen");
         Assert.True(overFade.Count(0.3f, 0.38f, 0.7f, 0.48f, White) > 1500, "no time on the completion panel");
+
+        // The rate prompt over the completion panel: its banner and its RATE NOW button.
+        var prompt = play["rate-prompt"];
+        Assert.True(prompt.Count(0.3f, 0.17f, 0.7f, 0.26f, Amber) > 15000, "no rate prompt banner over the completion panel");
+        Assert.True(prompt.Count(0.25f, 0.7f, 0.48f, 0.8f, Green) > 5000, "no RATE NOW button");
 
         // Without the fade: the dimmed level around the card, and nothing of the HUD above its banner
         // (the clock's dark box would stand out against the dimmed sky there).

@@ -9,7 +9,7 @@ namespace Stuntway.Game;
 /// A plain way into the levels: pick Easy or Expert and one of the open levels. It stands in for the
 /// full menu flow until that is built.
 /// </summary>
-public sealed class QuickLevelMenu : Component
+public sealed class QuickLevelMenu : Component, ICoinBalanceView
 {
     public List<Button> Levels = new();
     public Text? Coins;
@@ -18,11 +18,22 @@ public sealed class QuickLevelMenu : Component
     /// <summary>The mode buttons: the selected one is lit in its colour with a white rim, the other greyed.</summary>
     public Button? EasyButton, ExpertButton;
 
+    /// <summary>The daily reward panel, shown 2.5 s after a fresh launch (not on the way back from a level).</summary>
+    public GameObject? dailyRewardPanel;
+
     protected override void Start()
     {
         Time.TimeScale = 1f;
+        if (GameManager.MenuScreen == "" && dailyRewardPanel is not null) Invoke(nameof(ShowDailyReward), 2.5f);
         GameManager.MenuScreen = "";
         Refresh();
+    }
+
+    void ShowDailyReward() => dailyRewardPanel?.SetActive(true);
+
+    public void UpdateCoins(string text)
+    {
+        if (Coins is not null) Coins.Value = text + " Coins";
     }
 
     public void SetMode(bool expert)
@@ -70,6 +81,7 @@ public sealed class QuickLevelMenu : Component
         var root = canvas.Transform;
         UIBuild.Image("Backdrop", root, Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.White, Sprite.Panel(0f, 0f, null, Color.FromHex("#23385E"), Color.FromHex("#0A0F18")));
         var menu = canvas.GameObject.AddComponent<QuickLevelMenu>();
+        menu.dailyRewardPanel = DailyRewardPanelBuilder.Build().GameObject;
         UIBuild.Text("Title", root, Anchors.Top, new Vector2(0, -60), new Vector2(1400, 140), "STUNTWAY", 120f, HudStyle.Accent, style: FontStyle.Bold);
         menu.Coins = UIBuild.Text("Coins", root, Anchors.TopRight, new Vector2(-60, -60), new Vector2(500, 80), "", 44f, HudStyle.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
         menu.ModeLabel = UIBuild.Text("Mode", root, Anchors.Top, new Vector2(0, -220), new Vector2(600, 70), "", 48f, HudStyle.Text, style: FontStyle.Bold);

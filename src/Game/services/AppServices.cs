@@ -5,7 +5,7 @@ namespace Stuntway.Game;
 /// <summary>
 /// The objects that live for the whole run and keep themselves across scene loads, made by the
 /// start-up splash (or by the first scene when a run starts straight in a level): the ad placement
-/// manager, the exit confirmation and the audio manager. Each removes a later copy of itself.
+/// manager, the audio manager and the rate-us prompt. Each removes a later copy of itself.
 /// </summary>
 public static class AppServices
 {
@@ -16,14 +16,14 @@ public static class AppServices
     public static void Build()
     {
         new GameObject("AdsManager").AddComponent<AdsManager>();
-        exit.Build();
         AudioManager.Build();
+        RatePromptBuilder.Build();
     }
 
     /// <summary>Builds them unless they are there already (a run that skipped the splash).</summary>
     public static void EnsureBuilt()
     {
-        if (AdsManager.Instance is null || AudioManager.instance is null) Build();
+        if (AdsManager.Instance is null || AudioManager.instance is null || SC_Manager.Live is null) Build();
     }
 
     /// <summary>Forgets the process-wide instances, as a fresh program starts (each new world).</summary>
@@ -33,6 +33,6 @@ public static class AppServices
         AdsManager.RewardedcallbackObj = null;
         AdsManager.ModeOverride = null;
         AudioManager.instance = null;
-        exit.instanc = null;
+        SC_Manager.SC_Instance = null;
     }
 }

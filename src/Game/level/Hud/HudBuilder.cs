@@ -276,6 +276,7 @@ public static class HudBuilder
         PanelButton(card, "Btn_Restart", "RESTART", new Vector2(-370, 40), new Vector2(320, 100), HudStyle.Accent, ui, nameof(UIController.Btn_Restart));
         PanelButton(card, "Btn_LevelSelect", "LEVELS", new Vector2(0, 40), new Vector2(320, 100), HudStyle.Calm, ui, nameof(UIController.Btn_LevelSelect));
         PanelButton(card, "Btn_MainMenu", "MENU", new Vector2(370, 40), new Vector2(320, 100), HudStyle.TextSoft, ui, nameof(UIController.Btn_MainMenu));
+        panel.AddComponent<RateUsRequest>();
         ui.Level_Complete = panel;
     }
 
