@@ -16,6 +16,17 @@ public sealed class CommandLineTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    [WindowFact]
+    public void A_windowed_level_on_a_fresh_profile_prints_only_the_games_own_lines()
+    {
+        // No sound card here: the audio library's probing stays quiet and the game says so once;
+        // no car chosen yet is the normal first run, not a warning.
+        var run = GameProgram.Run(new[] { "--level", "1", "--quit-after", "0.5", "--data-dir", Path.Combine(dir, "data") });
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal("", run.Output);
+        Assert.All(run.ErrorLines, l => Assert.StartsWith("[info] ", l));
+    }
+
     static readonly string TooLong = new('x', 300);
     // Arguments ({dir} is the test's folder) and the whole error line ("*": a part left out of a long path).
     public static TheoryData<string[], string> BadRuns => new()
@@ -23,7 +34,9 @@ public sealed class CommandLineTests : IDisposable
         { new[] { "--out", "{dir}/afile" }, "--out '{dir}/afile': is a file, not a folder." },
         { new[] { "--out", "{dir}/" + TooLong }, "--out '{dir}/x*x': the name is too long." },
         { new[] { "--data-dir", "{dir}/afile" }, "--data-dir '{dir}/afile': is a file, not a folder." },
-        { new[] { "--data-dir", "{dir}/afile/data" }, "--data-dir '{dir}/afile/data': cannot be created: a part of the path is a file or missing." },
+        { new[] { "--data-dir", "{dir}/afile/data" }, "--data-dir '{dir}/afile/data': cannot be created: '{dir}/afile' is a file." },
+        { new[] { "--out", "/proc/stuntway" }, "--out '/proc/stuntway': cannot be created in '/proc'." },
+        { new[] { "--out", "/proc/self" }, "--out '/proc/self': cannot be written." },
         { new[] { "--script", "", "--out", "{dir}/o" }, "--script: the file name is empty." },
         { new[] { "--script", "{dir}/none.txt", "--out", "{dir}/o" }, "--script '{dir}/none.txt': no such file." },
         { new[] { "--script", "{dir}/far.txt", "--out", "{dir}/o" }, "far.txt:2: time 1e308 is beyond the longest run, 86400 s." },

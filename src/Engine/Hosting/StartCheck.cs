@@ -71,7 +71,11 @@ public static class StartCheck
         }
         catch (IOException)
         {
-            throw Bad(option, path, "cannot be created: a part of the path is a file or missing");
+            var above = Path.GetDirectoryName(full);
+            while (above is not null && !Directory.Exists(above) && !File.Exists(above)) above = Path.GetDirectoryName(above);
+            throw Bad(option, path, above is not null && File.Exists(above)
+                ? $"cannot be created: '{Shown(above)}' is a file"
+                : $"cannot be created in '{Shown(above ?? full)}'");
         }
         return full;
     }

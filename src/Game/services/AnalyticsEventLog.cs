@@ -46,6 +46,7 @@ public sealed class AnalyticsEventLog : IAnalyticsSink, IDisposable
         string[] files;
         lock (gate)
         {
+            if (closed) return; // a finished run's log checks nothing any more
             files = paths;
             startRequested = true;
         }

@@ -5,7 +5,7 @@ namespace Stuntway.Game;
 /// <summary>
 /// The objects that live for the whole run and keep themselves across scene loads, made by the
 /// start-up splash (or by the first scene when a run starts straight in a level): the ad placement
-/// manager, the audio manager and the rate-us prompt. Each removes a later copy of itself.
+/// manager, the exit confirmation, the audio manager and the rate-us prompt. Each removes a later copy of itself.
 /// </summary>
 public static class AppServices
 {
@@ -16,6 +16,7 @@ public static class AppServices
     public static void Build()
     {
         new GameObject("AdsManager").AddComponent<AdsManager>();
+        exit.Build();
         AudioManager.Build();
         RatePromptBuilder.Build();
     }
@@ -33,6 +34,7 @@ public static class AppServices
         AdsManager.RewardedcallbackObj = null;
         AdsManager.ModeOverride = null;
         AudioManager.instance = null;
+        exit.instanc = null;
         SC_Manager.SC_Instance = null;
     }
 }

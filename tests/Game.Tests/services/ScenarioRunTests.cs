@@ -140,4 +140,35 @@ public class ScenarioRunTests : IDisposable
         Assert.Equal(2, Run("0 end", "--ads", "sometimes"));
         Assert.Equal(2, Run("0 end", "--ad-fill", "2"));
     }
+
+    [Fact]
+    public void Escape_in_a_level_asks_before_quitting_with_the_exit_ads_and_quit_ends_the_run()
+    {
+        const string script = """
+            0.2 click SkipButton
+            1   key Escape
+            1.2 dump asking
+            2   click ExitNo
+            2.3 dump back
+            3   key Escape
+            3.3 dump ad
+            6.2 dump ad-gone
+            6.5 click ExitYes
+            9   dump never
+            """;
+        Assert.Equal(0, Run(script, "--level", "2", "--ad-fill", "1"));
+        var asking = Dump("asking");
+        Assert.True(Object(asking, "Exit/ExitPanel").GetProperty("active").GetBoolean());
+        Assert.True(Object(asking, "Exit").GetProperty("survivesLoads").GetBoolean());
+        Assert.Equal(0f, asking.GetProperty("timeScale").GetSingle());
+        var back = Dump("back");
+        Assert.Equal(1f, back.GetProperty("timeScale").GetSingle());
+        Assert.True(Object(Dump("ad"), "AdFullScreen/Interstitial").GetProperty("active").GetBoolean());
+        var gone = Dump("ad-gone"); // closed by itself once its countdown was over; the panel waits below
+        Assert.False(Object(gone, "AdFullScreen").GetProperty("active").GetBoolean());
+        Assert.True(Object(gone, "Exit/ExitPanel").GetProperty("active").GetBoolean());
+        Assert.False(File.Exists(Path.Combine(dir, "out", "never.json")));
+        Assert.Equal(2, Events().Count(e => e.TryGetProperty("value", out var v) && v.GetString() == "Quit"));
+        Assert.Contains(AdLines(), e => Op(e) == "SHOW_INTERTITIAL 12" && e.GetProperty("outcome").GetString() == "shown");
+    }
 }

@@ -16,8 +16,8 @@ namespace Stuntway.Engine.Hosting.Desktop;
 /// a scenario script (with its screenshot action). Every screenshot the run asks for is saved before
 /// it ends, or the run fails (exit 1) naming those that were not. Otherwise exit status as for the
 /// headless host.
-/// Never call it without a display: check <see cref="DisplayProbe.CanOpen()"/> first (it does, and
-/// returns 2 with a message).
+/// It opens the window only after <see cref="DisplayProbe.Connect()"/> reached the display (else it
+/// returns 2 with a message), and holds that connection for the run.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -51,7 +51,9 @@ public sealed class DesktopHost
 
     int RunLoop()
     {
-        if (!DisplayProbe.CanOpen())
+        // Held for the whole run, so the X server never sees its last client leave before the window opens.
+        using var display = DisplayProbe.Connect();
+        if (display is null)
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return 2;

@@ -16,25 +16,61 @@ public static partial class DisplayProbe
 
     static readonly object Gate = new();
 
+    const int Attempts = 5;
+
+    /// <summary>An open connection to the display; closing it is the last thing the probe does.</summary>
+    public sealed class Connection : IDisposable
+    {
+        IntPtr display;
+
+        internal Connection(IntPtr display) => this.display = display;
+
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                if (display != IntPtr.Zero) XCloseDisplay(display);
+                display = IntPtr.Zero;
+            }
+        }
+    }
+
     public static bool CanOpen() => CanOpen(Environment.GetEnvironmentVariable);
 
     internal static bool CanOpen(Func<string, string?> environment)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true; // Windows and macOS always have a desktop
-        if (string.IsNullOrEmpty(environment("DISPLAY"))) return false;
-        // Xlib is not thread-safe before XInitThreads: one probe at a time.
-        lock (Gate)
-        try
+        using var c = Connect(environment);
+        return c is not null;
+    }
+
+    /// <summary>
+    /// A connection to the display, or null when none can be opened. Hold it until the window is open:
+    /// an X server that resets when its last client leaves (Xvfb does by default) turns connections
+    /// away for a moment after the probe's own one closes, and GLFW's would then fail inside InitWindow,
+    /// which cannot be recovered from. A refusal is tried again a few times for the same reason.
+    /// </summary>
+    public static Connection? Connect() => Connect(Environment.GetEnvironmentVariable);
+
+    internal static Connection? Connect(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new Connection(IntPtr.Zero); // Windows and macOS always have a desktop
+        if (string.IsNullOrEmpty(environment("DISPLAY"))) return null;
+        for (int attempt = 1; attempt <= Attempts; attempt++)
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
+            // Xlib is not thread-safe before XInitThreads: one probe at a time.
+            lock (Gate)
+            try
+            {
+                var d = XOpenDisplay(IntPtr.Zero);
+                if (d != IntPtr.Zero) return new Connection(d);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+            {
+                return null;
+            }
+            if (attempt < Attempts) Thread.Sleep(50 * attempt);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return false;
-        }
+        return null;
     }
 
     /// <summary>The message for a run that needs a window but has no display.</summary>
