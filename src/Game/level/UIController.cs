@@ -235,12 +235,27 @@ public sealed class UIController : Component
 
     public void FireMissile() => Level?.CreateMessile();
 
+    /// <summary>The wheel button's image: lit (the <see cref="CarButtons"/> look) while the wheel steers.</summary>
+    public Image? SwitchControlButton;
+
+    // Each control mode shows exactly its own controls: arrows or the wheel with the pedals at the right,
+    // or in tilt mode no steering control and the two big tilt pedals. Tilt hides whichever steering set
+    // was chosen and brings it back when it ends; the wheel button in tilt mode ends tilt for the wheel.
+    bool wheelChosen;
+
     public void switchControl()
     {
         if (steeringWheel is null || steeringArrows is null) return;
+        if (Level is { useTilt: true })
+        {
+            wheelChosen = true;
+            Switch();
+            return;
+        }
         bool wheel = steeringWheel.ActiveSelf;
         steeringWheel.SetActive(!wheel);
         steeringArrows.SetActive(wheel);
+        ShowWheelChosen(!wheel);
     }
 
     public void Switch()
@@ -248,12 +263,20 @@ public sealed class UIController : Component
         if (Level is not { } gm) return;
         gm.useTilt = !gm.useTilt;
         bool t = gm.useTilt;
-        steeringArrows?.SetActive(!t);
+        if (t) wheelChosen = steeringWheel is { ActiveSelf: true };
+        steeringArrows?.SetActive(!t && !wheelChosen);
+        steeringWheel?.SetActive(!t && wheelChosen);
+        ShowWheelChosen(!t && wheelChosen);
         if (SwitchButton is not null) SwitchButton.Sprite = t ? CarButtons : Tilt;
         tiltBreakBtn?.GameObject.SetActive(t);
         tiltRaceBtn?.GameObject.SetActive(t);
         BreakBtn?.GameObject.SetActive(!t);
         RaceBtn?.GameObject.SetActive(!t);
+    }
+
+    void ShowWheelChosen(bool wheel)
+    {
+        if (SwitchControlButton is not null) SwitchControlButton.Sprite = wheel ? CarButtons : Tilt;
     }
 
     public void RotateCar(float val)

@@ -54,6 +54,20 @@ public class DesktopHostPartsTests
     }
 
     [Fact]
+    public void A_sideways_mouse_drag_tilts_the_device_by_its_length_unless_the_stick_is_pushed()
+    {
+        var tilt = new TiltEmulator();
+        var a = tilt.Update(1f / 60f, steer: -1f, 0, 0, drag: tilt.DragFullTilt * 0.5f); // beats the keys, at once
+        Assert.Equal(0.5f, a.X, 4);
+        a = tilt.Update(1f / 60f, 0f, 0, 0, drag: -tilt.DragFullTilt * 3f);
+        Assert.Equal(-1f, a.X, 4); // a longer drag leans no further
+        a = tilt.Update(1f / 60f, 0f, stickX: 0.3f, 0, drag: tilt.DragFullTilt);
+        Assert.Equal(0.3f, a.X, 4);
+        a = tilt.Update(1f / 60f, 0f, 0, 0, drag: TiltEmulator.DragDeadZone * 0.5f); // a wobbling click: the tilt eases back
+        Assert.InRange(a.X, 0.05f, 0.29f);
+    }
+
+    [Fact]
     public void Screenshot_times_are_each_taken_by_the_first_frame_at_or_after_them()
     {
         var s = new ScreenshotSchedule(new[] { 1.0, 0.5, 0.5 + 1e-12, 3.0 });

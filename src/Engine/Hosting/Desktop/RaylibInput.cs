@@ -18,6 +18,26 @@ internal sealed class RaylibInput
     readonly bool[] mouseWas = new bool[MouseButtons.Length];
     readonly TiltEmulator tilt = new();
 
+    float dragStartX;
+    bool dragging;
+
+    /// <summary>The held left button's sideways move since it went down, as a share of the window's width (0 when not held).</summary>
+    float MouseDrag(InputState input)
+    {
+        float x = input.MousePosition.X;
+        if (!input.GetMouseButton(MouseButton.Left))
+        {
+            dragging = false;
+            return 0f;
+        }
+        if (!dragging)
+        {
+            dragging = true;
+            dragStartX = x;
+        }
+        return (x - dragStartX) / Math.Max(1, Raylib.GetScreenWidth());
+    }
+
     public RaylibInput()
     {
         keyCodes = new KeyboardKey[Keys.Length];
@@ -67,6 +87,6 @@ internal sealed class RaylibInput
         float steer = 0f;
         if (input.GetKey(Key.A) || input.GetKey(Key.LeftArrow)) steer -= 1f;
         if (input.GetKey(Key.D) || input.GetKey(Key.RightArrow)) steer += 1f;
-        input.Acceleration = tilt.Update(dt, steer, stickX, stickY);
+        input.Acceleration = tilt.Update(dt, steer, stickX, stickY, MouseDrag(input));
     }
 }

@@ -99,7 +99,8 @@ public static class HudBuilder
         ui.SwitchButton = tilt.GetComponent<Image>();
         ui.Tilt = ui.SwitchButton!.Sprite;
         ui.CarButtons = Sprite.Panel(24f, 4f, HudStyle.Accent, name: "CarButtons");
-        RoundButton("SwitchControl", t, Anchors.Right, new Vector2(-40, 20), "WHEEL", ui, nameof(UIController.switchControl), 22f);
+        var wheelButton = RoundButton("SwitchControl", t, Anchors.Right, new Vector2(-40, 20), "WHEEL", ui, nameof(UIController.switchControl), 22f);
+        ui.SwitchControlButton = wheelButton.GetComponent<Image>();
 
         // Speed, bottom centre.
         var gauge = UIBuild.Image("Speed", t, Anchors.Bottom, new Vector2(0, 40), new Vector2(230, 230), HudStyle.Card, Sprite.Round());
