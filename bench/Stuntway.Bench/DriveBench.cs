@@ -7,7 +7,8 @@ namespace Stuntway.Bench;
 /// Driving measurements, headless at a fixed step: the naive run (accelerator held, no steering) and the
 /// run that eases off in the air, of every level with every car, with the jumps landed on wheels; and each
 /// car's figures on the sandbox's test strip. Run: dotnet run -c Release --project bench/Stuntway.Bench -- drive
-/// [--levels 1,2] [--cars 1,7] [--no-courses] [--no-cars].
+/// [--levels 1,2] [--cars 1,7] [--no-courses] [--no-cars] [--jumps] [--late 1,3,8] (the naive runs again with the
+/// accelerator pressed that many frames after the countdown, to see how much the landings depend on timing).
 /// </summary>
 public static class DriveBench
 {
@@ -17,6 +18,7 @@ public static class DriveBench
         var cars = List(args, "--cars") ?? Enumerable.Range(1, CarCatalog.Count).ToList();
         if (!args.Contains("--no-cars")) CarFigures(cars);
         if (!args.Contains("--no-courses")) Courses(levels, cars, args.Contains("--jumps"));
+        if (List(args, "--late") is { } late) Late(levels, cars, late);
         return 0;
     }
 
@@ -66,6 +68,33 @@ public static class DriveBench
             foreach (var m in misses) Console.WriteLine("       " + m);
         }
         Console.WriteLine(string.Create(ci, $"all cars: {allLanded}/{allJumps} naive jumps landed on wheels ({(allJumps == 0 ? 100 : 100.0 * allLanded / allJumps):0.0}%), {allFinished}/{allRuns} naive runs finished"));
+    }
+
+    static void Late(List<int> levels, List<int> cars, List<int> late)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine();
+        Console.WriteLine($"Naive runs pressed {string.Join(", ", late)} frames late: jumps landed on wheels / attempted; levels finished");
+        foreach (int car in cars)
+        {
+            int landed = 0, jumps = 0, finished = 0, runs = 0;
+            var misses = new List<string>();
+            foreach (int frames in late)
+                foreach (int level in levels)
+                {
+                    var run = CourseTrial.Run(level, car, DrivingStyle.Naive, lateFrames: frames);
+                    landed += run.Landed;
+                    jumps += run.Jumps.Count;
+                    runs++;
+                    if (run.Completed) finished++;
+                    else misses.Add($"{frames} frames late: level {level} not finished");
+                    foreach (var j in run.Jumps)
+                        if (j.End != JumpEnd.OnWheels)
+                            misses.Add(string.Create(ci, $"{frames} frames late: level {level}: jump at z {j.TakeOffZ:0} ({j.TakeOffSpeed * 3.6f:0} km/h) on {j.TouchdownOn}: {j.End}"));
+                }
+            Console.WriteLine($"{car,3}  {CarCatalog.Load(car).Name,-8} {landed,5}/{jumps,-5} {finished,5}/{runs}");
+            foreach (var m in misses) Console.WriteLine("       " + m);
+        }
     }
 
     static void CarFigures(List<int> cars)

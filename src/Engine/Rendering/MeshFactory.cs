@@ -202,6 +202,71 @@ public static class MeshFactory
     }
 
     /// <summary>
+    /// A banked road piece: a slab <paramref name="size"/> (width x, thickness y, length z) centred like a
+    /// box, whose top tilts sideways about its centre line by an angle that eases from
+    /// <paramref name="bankFrom"/> degrees at −Z to <paramref name="bankTo"/> at +Z (positive lifts the +X
+    /// side). The centre line keeps the height of an untilted slab's top, so the piece meets flat pieces of
+    /// the same size without a step or a crest; under the raised half the bottom stays flat (nothing
+    /// floats), under the lowered half it follows the top. The top has texture coordinates 0..1 across
+    /// and along, like a box's top.
+    /// </summary>
+    public static Mesh Bank(Vector3 size, float bankFrom, float bankTo, string name = "Bank")
+    {
+        var h = size * 0.5f;
+        bool twist = MathF.Abs(bankTo - bankFrom) > 1e-3f;
+        int sections = twist ? Math.Max(4, (int)MathF.Ceiling(size.Z)) + 1 : 2;
+        const int Corners = 5;
+        // Each cross-section, clockwise in x-y: top −X, top +X, bottom +X, bottom centre, bottom −X.
+        var ring = new Vector3[sections * Corners];
+        for (int i = 0; i < sections; i++)
+        {
+            float s = i / (float)(sections - 1);
+            float eased = s * s * (3f - 2f * s);
+            float tan = MathF.Tan((bankFrom + (bankTo - bankFrom) * eased) * Mathf.Deg2Rad);
+            float z = -h.Z + s * size.Z;
+            float Top(float x) => h.Y + x * tan;
+            float Bottom(float x) => MathF.Min(-h.Y, Top(x) - size.Y);
+            int o = i * Corners;
+            ring[o] = new Vector3(-h.X, Top(-h.X), z);
+            ring[o + 1] = new Vector3(h.X, Top(h.X), z);
+            ring[o + 2] = new Vector3(h.X, Bottom(h.X), z);
+            ring[o + 3] = new Vector3(0f, -h.Y, z);
+            ring[o + 4] = new Vector3(-h.X, Bottom(-h.X), z);
+        }
+        var b = new MeshBuilder();
+        // Top: one smooth quad strip, counter-clockwise seen from above.
+        int first = b.VertexCount;
+        for (int i = 0; i < sections; i++)
+        {
+            var along = ring[Math.Min(i + 1, sections - 1) * Corners] - ring[Math.Max(i - 1, 0) * Corners];
+            var across = ring[i * Corners + 1] - ring[i * Corners];
+            var n = Vector3.Normalize(Vector3.Cross(along, across));
+            float v = i / (float)(sections - 1);
+            b.AddVertex(ring[i * Corners], n, new Vector2(0f, v));
+            b.AddVertex(ring[i * Corners + 1], n, new Vector2(1f, v));
+        }
+        for (int i = 0; i + 1 < sections; i++)
+        {
+            int a = first + i * 2;
+            b.AddQuad(a, a + 2, a + 3, a + 1);
+        }
+        // Sides and bottom: flat quads between neighbouring sections, outward from the centre line.
+        for (int i = 0; i + 1 < sections; i++)
+            for (int k = 1; k < Corners; k++)
+            {
+                int k2 = (k + 1) % Corners;
+                var p0 = ring[i * Corners + k]; var p1 = ring[i * Corners + k2];
+                var q0 = ring[(i + 1) * Corners + k]; var q1 = ring[(i + 1) * Corners + k2];
+                var outward = new Vector3(p0.Y - p1.Y, p1.X - p0.X, 0f); // the ring runs clockwise in x-y
+                Face(b, outward, p0, p1, q1, q0);
+            }
+        Face(b, -Vector3.UnitZ, ring[0], ring[1], ring[2], ring[3], ring[4]);
+        int last = (sections - 1) * Corners;
+        Face(b, Vector3.UnitZ, ring[last], ring[last + 4], ring[last + 3], ring[last + 2], ring[last + 1]);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>
     /// A quarter pipe: a block whose top is a concave arc of <paramref name="radius"/> rising from
     /// the floor at z = 0 to a vertical wall at z = radius (height radius), with a lip and back wall
     /// <paramref name="thickness"/> deep; <paramref name="width"/> across x, centred on x = 0,

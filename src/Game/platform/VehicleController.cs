@@ -44,6 +44,9 @@ public sealed class VehicleController : Component
     public int GroundedWheelCount => Car.GroundedWheelCount;
 
     public bool IsWheelGrounded(WheelPosition wheel) => Car.IsGrounded(wheel);
+
+    /// <summary>The normal of the surface under a wheel at the last physics step (the car's up while the wheel is in the air).</summary>
+    public Vector3 WheelGroundNormal(WheelPosition wheel) => Car.GetWheel(wheel).ContactNormal;
     public bool FrontLeftGrounded => Car.IsGrounded(WheelPosition.FrontLeft);
     public bool FrontRightGrounded => Car.IsGrounded(WheelPosition.FrontRight);
     public bool RearLeftGrounded => Car.IsGrounded(WheelPosition.RearLeft);
@@ -55,13 +58,17 @@ public sealed class VehicleController : Component
     /// <summary>When <paramref name="v"/> ≠ 0, turns the car at once by v degrees about its own right axis (positive tips the nose down).</summary>
     public void SetForwardRot(float v)
     {
-        if (v != 0f) Transform.Rotate(Transform.Right, v, Space.World);
+        if (v == 0f) return;
+        Transform.Rotate(Transform.Right, v, Space.World);
+        Car.HoldAttitude();
     }
 
     /// <summary>When <paramref name="v"/> ≠ 0, turns the car at once by v degrees about its own forward axis.</summary>
     public void SetSideRot(float v)
     {
-        if (v != 0f) Transform.Rotate(Transform.Forward, v, Space.World);
+        if (v == 0f) return;
+        Transform.Rotate(Transform.Forward, v, Space.World);
+        Car.HoldAttitude();
     }
 
     /// <summary>
@@ -92,11 +99,18 @@ public sealed class VehicleController : Component
         return step * Room(step > 0f ? rightUp : -rightUp, air.TipLimit);
     }
 
-    /// <summary>How much of a turn is left (0..1) for a car already <paramref name="angle"/> degrees past level in the turn's direction.</summary>
+    /// <summary>
+    /// How much of a turn is left for a car already <paramref name="angle"/> degrees past level in the turn's
+    /// direction: 1 up to 10° before the limit, 0 at it, and below 0 past it, so a pedal held while the car's
+    /// own spin carries it over the limit holds it there.
+    /// </summary>
     static float Room(float angle, float limit) =>
-        limit >= 180f || angle <= 0f ? 1f : Math.Clamp((limit - angle) / AssistFade, 0f, 1f);
+        limit >= 180f || angle <= 0f ? 1f
+        : angle <= limit ? MathF.Min(1f, (limit - angle) / AssistFade)
+        : MathF.Max(-1f, (limit - angle) / HoldBand);
 
-    const float AssistFade = 10f;
+    /// <summary>Degrees before the limit over which a turn eases off, and past it over which the hold reaches full strength.</summary>
+    const float AssistFade = 10f, HoldBand = 2f;
 
     /// <summary>Adds to the car's angular velocity its right axis × v × 2 × the physics step, whatever its mass.</summary>
     public void RotateCar(float v)

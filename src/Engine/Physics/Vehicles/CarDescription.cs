@@ -71,6 +71,8 @@ public sealed record CarDescription
         Between("air.pitchRate", Air.PitchRate, 1f, 360f);
         Between("air.rollRate", Air.RollRate, 1f, 360f);
         Between("air.tipLimit", Air.TipLimit, 5f, 180f);
+        Between("air.leveling", Air.Leveling, 0f, 2000f);
+        Between("air.landingBoost", Air.LandingBoost, 0f, 5f);
         return p;
     }
 }
@@ -163,7 +165,10 @@ public sealed record CarBoost
 /// (rad/s²) at full input. The pedals and the steering turn the car directly: <see cref="PitchRate"/> and
 /// <see cref="RollRate"/> in degrees per second at full pedal or lock, fading out over the last 10° before
 /// <see cref="TipLimit"/> degrees from level (turning back toward level always acts in full; 180 means no limit).
-/// A heavy car turns slowly in the air.
+/// With none of these inputs the car levels itself: <see cref="Leveling"/> is how fast (degrees per second,
+/// per second) its pitch and roll turn can change toward level (0: never). A car that lands clean (level with
+/// the surface, all wheels at once) gets its boost for <see cref="LandingBoost"/> seconds. A heavy car turns
+/// slowly in the air.
 /// </summary>
 public sealed record CarAirControl
 {
@@ -171,4 +176,6 @@ public sealed record CarAirControl
     public float PitchRate { get; init; } = 40f;
     public float RollRate { get; init; } = 60f;
     public float TipLimit { get; init; } = 20f;
+    public float Leveling { get; init; } = 90f;
+    public float LandingBoost { get; init; } = 0.8f;
 }

@@ -51,7 +51,7 @@ public static class CarDescriptionLoader
             var steering = r.Section(t, "tuning.steering", "lockAngle", "lockAngleAtTopSpeed", "speed");
             var aero = r.Section(t, "tuning.aero", "downforce");
             var boost = r.Section(t, "tuning.boost", "force", "topSpeedFactor");
-            var air = r.Section(t, "tuning.air", "control", "pitchRate", "rollRate", "tipLimit");
+            var air = r.Section(t, "tuning.air", "control", "pitchRate", "rollRate", "tipLimit", "leveling", "landingBoost");
 
             var car = new CarDescription
             {
@@ -118,6 +118,8 @@ public static class CarDescriptionLoader
                     PitchRate = r.Number(air, "pitchRate", "tuning.air.pitchRate"),
                     RollRate = r.Number(air, "rollRate", "tuning.air.rollRate"),
                     TipLimit = r.Number(air, "tipLimit", "tuning.air.tipLimit"),
+                    Leveling = r.Number(air, "leveling", "tuning.air.leveling"),
+                    LandingBoost = r.Number(air, "landingBoost", "tuning.air.landingBoost"),
                 },
             };
             var problems = car.Problems();

@@ -21,9 +21,8 @@ public static class CarFactory
         var rb = car.AddComponent<Rigidbody>();
         rb.Mass = description.Mass;
         rb.AngularDrag = 0.1f;
-        var lower = car.AddComponent<BoxCollider>();
-        lower.Size = description.Body.Size;
-        lower.Center = description.Body.Center;
+        var lower = car.AddComponent<MeshCollider>();
+        lower.Mesh = ChamferedBody(description.Body.Size, description.Body.Center);
         lower.Friction = 0.4f;
         var cabin = car.AddComponent<BoxCollider>();
         cabin.Size = description.Body.CabinSize;
@@ -40,4 +39,30 @@ public static class CarFactory
         }
         return car;
     }
+
+    /// <summary>
+    /// The lower body as a convex hull: a box whose bottom front and rear edges are cut away (up a
+    /// <see cref="ChamferShare"/> of its height, in twice that), as a bumper is shaped, so a car that
+    /// touches down nose or tail first slides onto its wheels instead of digging its edge in.
+    /// </summary>
+    static Mesh ChamferedBody(Vector3 size, Vector3 center)
+    {
+        var h = size * 0.5f;
+        float up = size.Y * ChamferShare, along = MathF.Min(2f * up, h.Z * 0.5f);
+        var points = new List<Vector3>(12);
+        foreach (float x in new[] { -h.X, h.X })
+        {
+            points.Add(center + new Vector3(x, h.Y, h.Z));
+            points.Add(center + new Vector3(x, h.Y, -h.Z));
+            points.Add(center + new Vector3(x, -h.Y + up, h.Z));
+            points.Add(center + new Vector3(x, -h.Y + up, -h.Z));
+            points.Add(center + new Vector3(x, -h.Y, h.Z - along));
+            points.Add(center + new Vector3(x, -h.Y, -h.Z + along));
+        }
+        // Only the points matter for a hull; one triangle keeps the mesh well formed.
+        return new Mesh("CarBody", points.ToArray(), new[] { 0, 1, 2 });
+    }
+
+    /// <summary>Share of the lower body's height cut from its bottom front and rear edges.</summary>
+    public const float ChamferShare = 0.4f;
 }

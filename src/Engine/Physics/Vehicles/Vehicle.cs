@@ -32,6 +32,8 @@ public sealed class Vehicle : Component
     int sensedAtStep = -1;
     float steerAngle;
     float throttle, brake, steer, handBrake, pitch, yaw, roll;
+    bool attitudeHeld, touchdownMatched;
+    float airborne, touchdown = -1f, landingBoostLeft;
 
     /// <summary>The car's numbers; setting them applies mass and centre of mass to the rigid body.</summary>
     public CarDescription Description
@@ -235,6 +237,10 @@ public sealed class Vehicle : Component
         }
 
         // Engine pull for this step.
+        JudgeLanding(grounded, dt, forward, right);
+        // A landing boost pushes like the boost button, but only up to the usual top speed.
+        bool boosting = Boost || landingBoostLeft > 0f;
+        if (landingBoostLeft > 0f) landingBoostLeft -= dt;
         float topSpeed = d.Engine.TopSpeed * (Boost ? d.Boost.TopSpeedFactor : 1f);
         ChooseDirection(forwardSpeed);
         float pull = gearbox.Update(dt, forwardSpeed, topSpeed, d.Engine.ReverseSpeed, d.Engine.DriveForce, UpshiftHold, DownshiftHold);
@@ -296,15 +302,102 @@ public sealed class Vehicle : Component
         {
             rb.AddForce(-up * (d.Aero.Downforce * speed * speed));
         }
-        else if (d.Air.Control > 0f)
+        else
         {
             var turn = right * pitch + up * yaw + forward * roll;
-            if (turn != Vector3.Zero) rb.AddTorque(turn * d.Air.Control, ForceMode.Acceleration);
+            if (turn != Vector3.Zero && d.Air.Control > 0f) rb.AddTorque(turn * d.Air.Control, ForceMode.Acceleration);
+            else if (d.Air.Leveling > 0f)
+            {
+                if (attitudeHeld) Steady(rb, dt, forward, right);
+                else Level(rb, dt, up, forward, right);
+            }
         }
-        if (Boost && d.Boost.Force > 0f && forwardSpeed < topSpeed) rb.AddForce(forward * d.Boost.Force);
+        attitudeHeld = false;
+        if (boosting && d.Boost.Force > 0f && forwardSpeed < topSpeed) rb.AddForce(forward * d.Boost.Force);
 
         MoveVisuals();
     }
+
+    /// <summary>
+    /// The driver turns the car in the air this step by other means (the game's pedal and steering turns):
+    /// instead of leveling it, the air assist eases its own pitch and roll spin away, at the leveling rate,
+    /// so the car keeps the attitude the driver gives it and lands without a hidden spin.
+    /// </summary>
+    public void HoldAttitude() => attitudeHeld = true;
+
+    void Steady(Rigidbody rb, float dt, Vector3 forward, Vector3 right)
+    {
+        var w = rb.AngularVelocity;
+        float change = description.Air.Leveling * Mathf.Deg2Rad * dt;
+        float pitchTurn = Math.Clamp(-Vector3.Dot(w, right), -change, change);
+        float rollTurn = Math.Clamp(-Vector3.Dot(w, forward), -change, change);
+        rb.AddTorque(right * pitchTurn + forward * rollTurn, ForceMode.VelocityChange);
+    }
+
+    /// <summary>
+    /// Air leveling: with no air input, eases the car's pitch and roll toward level, turning at most at the
+    /// car's pitch and roll rates and changing that turn by at most the leveling rate per second. A car
+    /// tipped past 90° is left to its tumble.
+    /// </summary>
+    void Level(Rigidbody rb, float dt, Vector3 up, Vector3 forward, Vector3 right)
+    {
+        const float Gain = 3f; // per second: how quickly the wanted turn follows the tilt
+        var air = description.Air;
+        float nose = MathF.Atan2(-forward.Y, up.Y);
+        float side = MathF.Atan2(right.Y, up.Y);
+        if (MathF.Abs(nose) > MathF.PI / 2f || MathF.Abs(side) > MathF.PI / 2f) return;
+        var w = rb.AngularVelocity;
+        float maxPitch = air.PitchRate * Mathf.Deg2Rad, maxRoll = air.RollRate * Mathf.Deg2Rad;
+        float change = air.Leveling * Mathf.Deg2Rad * dt;
+        float pitchTurn = Math.Clamp(Math.Clamp(-nose * Gain, -maxPitch, maxPitch) - Vector3.Dot(w, right), -change, change);
+        float rollTurn = Math.Clamp(Math.Clamp(-side * Gain, -maxRoll, maxRoll) - Vector3.Dot(w, forward), -change, change);
+        rb.AddTorque(right * pitchTurn + forward * rollTurn, ForceMode.VelocityChange);
+    }
+
+    /// <summary>
+    /// Watches touchdowns after a flight of at least <see cref="CleanLandingFlight"/>: a car whose wheels
+    /// meet the surface within <see cref="CleanLandingMatch"/> degrees of pitch and roll and all touch
+    /// within <see cref="CleanLandingSpread"/> s of the first lands clean, and its boost runs for the car's
+    /// landing boost time.
+    /// </summary>
+    void JudgeLanding(int grounded, float dt, Vector3 forward, Vector3 right)
+    {
+        if (grounded == 0)
+        {
+            airborne += dt;
+            touchdown = -1f;
+            return;
+        }
+        if (airborne >= CleanLandingFlight)
+        {
+            touchdown = 0f;
+            var n = Vector3.Zero;
+            for (int i = 0; i < WheelCount; i++) if (wheels[i].Grounded) n += wheels[i].ContactNormal;
+            n = Vector3.Normalize(n);
+            float limit = MathF.Sin(CleanLandingMatch * Mathf.Deg2Rad);
+            touchdownMatched = MathF.Abs(Vector3.Dot(forward, n)) <= limit && MathF.Abs(Vector3.Dot(right, n)) <= limit;
+        }
+        airborne = 0f;
+        if (touchdown < 0f) return;
+        if (grounded == WheelCount)
+        {
+            if (touchdownMatched && touchdown <= CleanLandingSpread)
+            {
+                CleanLandings++;
+                landingBoostLeft = description.Air.LandingBoost;
+            }
+            touchdown = -1f;
+        }
+        else if ((touchdown += dt) > CleanLandingSpread) touchdown = -1f;
+    }
+
+    /// <summary>Landings judged clean since the car was made (see <see cref="JudgeLanding"/>).</summary>
+    public int CleanLandings { get; private set; }
+
+    /// <summary>Seconds of landing boost left.</summary>
+    public float LandingBoostLeft => landingBoostLeft;
+
+    public const float CleanLandingFlight = 0.4f, CleanLandingMatch = 8f, CleanLandingSpread = 0.15f;
 
     bool IsDriven(int wheel) => description.Engine.Drive switch
     {

@@ -32,8 +32,12 @@ public static class CourseTrial
     /// <summary>Gives up a run that has not finished after this much driving.</summary>
     public const float DrivingLimit = 150f;
 
-    /// <summary>Drives level <paramref name="level"/> with car <paramref name="car"/> (from 1); <paramref name="everyFrame"/> looks at the world after each driving frame.</summary>
-    public static CourseRun Run(int level, int car, DrivingStyle style, bool expert = false, Action<World>? everyFrame = null)
+    /// <summary>
+    /// Drives level <paramref name="level"/> with car <paramref name="car"/> (from 1), pressing the accelerator
+    /// <paramref name="lateFrames"/> frames after the countdown ends; <paramref name="everyFrame"/> looks at the
+    /// world after each driving frame.
+    /// </summary>
+    public static CourseRun Run(int level, int car, DrivingStyle style, bool expert = false, int lateFrames = 0, Action<World>? everyFrame = null)
     {
         string dataDir = Directory.CreateTempSubdirectory("stuntway-trial").FullName;
         GameManager.ResetProcessState();
@@ -54,7 +58,7 @@ public static class CourseTrial
             int first = StuntwayGame.Definition.Configure(world, new HostContext(options, dataDir, null, headless: true));
             world.Scenes.LoadSceneNow(first);
             var log = new GameObject("JumpLog").AddComponent<JumpLog>();
-            return Drive(world, log, level, car, style, everyFrame);
+            return Drive(world, log, level, car, style, lateFrames, everyFrame);
         }
         finally
         {
@@ -63,12 +67,13 @@ public static class CourseTrial
         }
     }
 
-    static CourseRun Drive(World world, JumpLog log, int level, int car, DrivingStyle style, Action<World>? everyFrame)
+    static CourseRun Drive(World world, JumpLog log, int level, int car, DrivingStyle style, int lateFrames, Action<World>? everyFrame)
     {
         var input = world.Input;
         // The countdown runs as a player sees it.
         for (int i = 0; i < 60 * 20 && GameManager.GM is not { startTimer: true }; i++) world.Frame(FrameStep);
         float driven = 0f, after = 0f;
+        for (int i = 0; i < lateFrames; i++) world.Frame(FrameStep);
         while (driven < DrivingLimit)
         {
             bool over = GameManager.GameOver;

@@ -39,15 +39,18 @@ public sealed class JumpLog : Component
     /// <summary>Tipped further than this from the surface under it (cosine of 60°) counts as a crash.</summary>
     const float UprightLimit = 0.5f;
 
+    /// <summary>A car with no wheel down that moves slower than this (m/s) for this long (s) lies on its body.</summary>
+    const float RestingSpeed = 1.5f, RestingTime = 0.5f;
+
     readonly List<Jump> jumps = new();
     readonly List<RaycastHit> hits = new();
     GameObject? car;
     Vehicle? vehicle;
     Rigidbody? body;
     Vector3 lastPosition;
-    float air, settle, takeOffZ, touchdownZ, takeOffSpeed, touchdownPitch, leastUpright;
+    float air, settle, takeOffZ, touchdownZ, takeOffSpeed, touchdownPitch, leastUpright, resting;
     string touchdownOn = "", why = "";
-    bool flying, landing, offCourse;
+    bool flying, landing, offCourse, wrecked;
 
     public IReadOnlyList<Jump> Jumps => jumps;
 
@@ -88,6 +91,7 @@ public sealed class JumpLog : Component
 
         if (!grounded)
         {
+            if (wrecked) return;
             if (!flying)
             {
                 flying = true;
@@ -102,8 +106,20 @@ public sealed class JumpLog : Component
             }
             air += dt;
             if (landing) Watch(t);
+            // No wheel down and not moving: the car lies on its body (roof, side or nose).
+            resting = body.Velocity.LengthSquared() < RestingSpeed * RestingSpeed ? resting + dt : 0f;
+            if (resting >= RestingTime && air >= MinAirTime)
+            {
+                if (!landing) { touchdownZ = t.Position.Z; touchdownPitch = 0f; touchdownOn = ""; offCourse = false; }
+                leastUpright = 0f;
+                why = "came to rest off its wheels";
+                Finish();
+                wrecked = true; // no new jump until a wheel is down again
+            }
             return;
         }
+        resting = 0f;
+        wrecked = false;
 
         if (flying)
         {

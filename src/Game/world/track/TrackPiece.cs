@@ -4,14 +4,16 @@ using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
-public enum TrackShape { Block, Ramp, QuarterPipe, Loop, Ground, Pillar }
+public enum TrackShape { Block, Ramp, QuarterPipe, Loop, Ground, Pillar, Bank }
 
 public enum TrackSurface { Asphalt, AsphaltLanes, Grass, Planks, Hazard, Paint, Checker, Sand }
 
 /// <summary>
 /// A piece of stunt track built from its description when it first becomes active: its mesh, its look
-/// and a matching static collider. Blocks are boxes centred on the object; ramps rise along +Z;
-/// quarter pipes and loops stand on the object's origin (see <see cref="MeshFactory"/>).
+/// and a matching static collider. Blocks are boxes centred on the object; ramps rise along +Z; banks are
+/// blocks whose top tilts sideways, easing from <see cref="BankFrom"/> to <see cref="BankTo"/> along +Z, so
+/// a run of banks and blocks has no steps; quarter pipes and loops stand on the object's origin (see
+/// <see cref="MeshFactory"/>).
 /// </summary>
 public sealed class TrackPiece : Component, IValidatedComponent
 {
@@ -24,6 +26,12 @@ public sealed class TrackPiece : Component, IValidatedComponent
 
     /// <summary>How far a loop's way out is shifted sideways so it misses the way in.</summary>
     public float SideShift;
+
+    /// <summary>A bank's sideways tilt in degrees at its −Z and +Z ends (positive lifts the +X side).</summary>
+    public float BankFrom, BankTo;
+
+    /// <summary>The steepest bank a piece can have, in degrees.</summary>
+    public const float MaxBank = 45f;
 
     public TrackSurface Surface = TrackSurface.Asphalt;
     public Color Color = Color.White;
@@ -39,8 +47,8 @@ public sealed class TrackPiece : Component, IValidatedComponent
     /// </summary>
     public void Validate(ContentValidation check)
     {
-        bool usesHeight = Shape is TrackShape.Block or TrackShape.Ramp or TrackShape.Pillar;
-        bool usesLength = Shape is TrackShape.Block or TrackShape.Ramp or TrackShape.Ground;
+        bool usesHeight = Shape is TrackShape.Block or TrackShape.Ramp or TrackShape.Pillar or TrackShape.Bank;
+        bool usesLength = Shape is TrackShape.Block or TrackShape.Ramp or TrackShape.Ground or TrackShape.Bank;
         if (!Fits(Size.X, true) || !Fits(Size.Y, usesHeight) || !Fits(Size.Z, usesLength))
         {
             string needs = (usesHeight, usesLength) switch
@@ -55,6 +63,8 @@ public sealed class TrackPiece : Component, IValidatedComponent
         if (!Fits(Radius, true)) check.Fail(nameof(Radius), $"must be from {MinMeasure} to {MaxMeasure} (is {ContentValidation.Show(Radius)}).");
         if (!Fits(Thickness, true)) check.Fail(nameof(Thickness), $"must be from {MinMeasure} to {MaxMeasure} (is {ContentValidation.Show(Thickness)}).");
         if (!(MathF.Abs(SideShift) <= MaxMeasure)) check.Fail(nameof(SideShift), $"must lie within ±{MaxMeasure} (is {ContentValidation.Show(SideShift)}).");
+        if (!(MathF.Abs(BankFrom) <= MaxBank)) check.Fail(nameof(BankFrom), $"must lie within ±{MaxBank} degrees (is {ContentValidation.Show(BankFrom)}).");
+        if (!(MathF.Abs(BankTo) <= MaxBank)) check.Fail(nameof(BankTo), $"must lie within ±{MaxBank} degrees (is {ContentValidation.Show(BankTo)}).");
     }
 
     static bool Fits(float v, bool used) => v <= MaxMeasure && (used ? v >= MinMeasure : v >= 0f);
@@ -76,6 +86,7 @@ public sealed class TrackPiece : Component, IValidatedComponent
             }
             case TrackShape.Ramp:
             case TrackShape.Pillar:
+            case TrackShape.Bank when BankFrom == BankTo:
             {
                 var hull = GameObject.AddComponent<MeshCollider>();
                 hull.Convex = true;

@@ -93,4 +93,82 @@ public class AirborneTests
         Assert.Equal(0, car.GroundedWheelCount);
         Assert.True(car.Transform.Forward.Y < -0.2f, $"forward {car.Transform.Forward}");
     }
+
+    static float NoseDown(Vehicle car) => MathF.Atan2(-car.Transform.Forward.Y, car.Transform.Up.Y) * Mathf.Rad2Deg;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void With_no_air_input_a_tipped_car_levels_itself_and_its_spin_dies_away(int number)
+    {
+        using var w = TestTrack.NewWorld();
+        var car = TestTrack.Car(number, new Vector3(0, 200, 0));
+        car.Transform.Rotation = Rotation.Euler(25f, 0f, -20f);
+        car.Rigidbody.AngularVelocity = car.Transform.Right * 0.5f; // spinning nose down
+        w.Steps(150);
+        Assert.Equal(0, car.GroundedWheelCount);
+        Assert.InRange(NoseDown(car), -2f, 2f);
+        Assert.True(car.Transform.Right.Y is > -0.035f and < 0.035f, $"still rolled: right {car.Transform.Right}");
+        Assert.True(car.Rigidbody.AngularVelocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void A_heavier_leveling_rate_levels_sooner_and_none_leaves_the_spin_alone()
+    {
+        float Tipped(float leveling)
+        {
+            using var w = TestTrack.NewWorld();
+            var d = TestTrack.Cars[0] with { Air = TestTrack.Cars[0].Air with { Leveling = leveling } };
+            var go = CarFactory.Build(d);
+            go.Transform.Position = new Vector3(0, 200, 0);
+            var car = go.GetComponent<Vehicle>()!;
+            car.Rigidbody.AngularVelocity = car.Transform.Right * 0.5f;
+            w.Steps(25);
+            return NoseDown(car);
+        }
+        float none = Tipped(0f), slow = Tipped(40f), quick = Tipped(200f);
+        Assert.True(none > 12f, $"no leveling: {none}°");
+        Assert.True(slow < none && quick < slow, $"{none}° / {slow}° / {quick}°");
+    }
+
+    [Fact]
+    public void A_car_whose_attitude_the_driver_holds_keeps_it_and_loses_its_spin()
+    {
+        using var w = TestTrack.NewWorld();
+        var car = TestTrack.Car(1, new Vector3(0, 200, 0));
+        car.Transform.Rotation = Rotation.Euler(15f, 0f, 0f);
+        car.Rigidbody.AngularVelocity = car.Transform.Right * 0.5f;
+        for (int i = 0; i < 60; i++)
+        {
+            car.HoldAttitude();
+            w.Steps(1);
+        }
+        Assert.True(car.Rigidbody.AngularVelocity.Length() < 0.01f);
+        Assert.InRange(NoseDown(car), 15f, 40f); // the spin ran out; nothing pulled the nose back up
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(5f, true)]
+    [InlineData(18f, false)]  // nose first
+    [InlineData(-15f, false)] // tail first
+    public void A_car_that_lands_level_with_the_road_after_a_jump_gets_a_moment_of_boost(float noseDown, bool clean)
+    {
+        using var w = TestTrack.NewWorld();
+        var car = TestTrack.SettledCar(w, 1, Vector3.Zero);
+        TestTrack.AccelerateTo(w, car, 15f);
+        float before = car.ForwardSpeed;
+        car.Transform.Position += new Vector3(0f, 2.5f, 0f);
+        car.Transform.Rotation = Rotation.Euler(noseDown, 0f, 0f);
+        car.Rigidbody.AngularVelocity = Vector3.Zero;
+        for (int i = 0; i < 100 && car.GroundedWheelCount == 0 || i < 2; i++)
+        {
+            car.HoldAttitude(); // falls as it was put, nothing levels it
+            w.Steps(1);
+        }
+        w.Steps(10);
+        Assert.Equal(clean ? 1 : 0, car.CleanLandings);
+        Assert.Equal(clean, car.LandingBoostLeft > 0f);
+        if (clean) Assert.True(car.ForwardSpeed > before, $"{car.ForwardSpeed} after {before}");
+    }
 }

@@ -1,0 +1,53 @@
+namespace Stuntway.Game.Tests.Level;
+
+/// <summary>
+/// The run most new players drive: the accelerator held from the end of the countdown to the finish, no
+/// steering, nothing else. With the first car, the fastest and the heaviest, every jump of every level
+/// lands on its wheels and the car reaches the goal; easing off in the air is faster.
+/// </summary>
+public class NaiveRunTests
+{
+    static readonly IReadOnlyList<CarEntry> Catalog = CarCatalog.LoadAll();
+
+    /// <summary>The first car, the fastest and the heaviest (by their files), each once.</summary>
+    public static IEnumerable<object[]> Cars() =>
+        new[] { Catalog[0], Catalog.MaxBy(c => c.Tuning.Engine.TopSpeed)!, Catalog.MaxBy(c => c.Tuning.Mass)! }
+            .Select(c => c.Number).Distinct().Select(n => new object[] { n });
+
+    public static IEnumerable<object[]> LevelsAndCars() =>
+        from level in Enumerable.Range(1, ProgressKeys.LevelCount)
+        from car in Cars()
+        select new object[] { level, car[0] };
+
+    [Theory]
+    [MemberData(nameof(LevelsAndCars))]
+    public void The_naive_run_lands_every_jump_on_its_wheels_and_reaches_the_goal(int level, int car)
+    {
+        var run = CourseTrial.Run(level, car, DrivingStyle.Naive);
+        Assert.True(run.Completed, $"level {level}, car {car}: the naive run did not finish");
+        Assert.NotEmpty(run.Jumps);
+        var missed = run.Jumps.Where(j => j.End != JumpEnd.OnWheels)
+            .Select(j => $"jump at z {j.TakeOffZ:0} ({j.TakeOffSpeed * 3.6f:0} km/h) touched down on {j.TouchdownOn}: {j.End} {j.Why}");
+        Assert.Empty(missed);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void Easing_off_in_the_air_lands_as_safely_and_is_faster_than_holding_the_accelerator(int car)
+    {
+        float naive = 0f, eased = 0f;
+        int quicker = 0;
+        for (int level = 1; level <= ProgressKeys.LevelCount; level++)
+        {
+            var n = CourseTrial.Run(level, car, DrivingStyle.Naive);
+            var e = CourseTrial.Run(level, car, DrivingStyle.EaseOffInAir);
+            Assert.True(e.Completed, $"level {level}: the eased run did not finish");
+            Assert.All(e.Jumps, j => Assert.Equal(JumpEnd.OnWheels, j.End));
+            naive += n.Seconds;
+            eased += e.Seconds;
+            if (e.Seconds < n.Seconds) quicker++;
+        }
+        Assert.True(eased < naive * 0.99f, $"eased {eased:0.0} s against naive {naive:0.0} s");
+        Assert.True(quicker >= ProgressKeys.LevelCount * 2 / 3, $"eased was quicker on only {quicker} levels");
+    }
+}
