@@ -6,10 +6,10 @@ using Stuntway.Engine.UI;
 namespace Stuntway.Game;
 
 /// <summary>
-/// Builds the daily reward panel: its own canvas over the menu, hidden until the menu shows it, with
-/// the seven day tiles, the status line, the days-left marker, the claim and close buttons, the coin
-/// balance the coins fly into and the reward pop-up. The returned panel's object is the menu's
-/// <c>dailyRewardPanel</c>.
+/// Builds the daily reward panel, hidden until the menu shows it: the seven day tiles, the status line,
+/// the days-left marker, the claim and close buttons, the coin balance the coins fly into and the
+/// reward pop-up. It fills <c>parent</c> (a screen of the menu's canvas), or its own canvas above the
+/// scene's when there is none. The returned panel's object is the menu's <c>dailyRewardPanel</c>.
 /// </summary>
 public static class DailyRewardPanelBuilder
 {
@@ -27,14 +27,16 @@ public static class DailyRewardPanelBuilder
     static readonly Color PrizeTop = Color.FromHex("#6A4514");
     static readonly Color PrizeBottom = Color.FromHex("#2E1C08");
 
-    public static DailyRewardsInterface Build()
+    public static DailyRewardsInterface Build(Transform? parent = null)
     {
-        var canvas = UIBuild.Canvas("DailyRewardPanel", SortOrder);
-        var root = canvas.Transform;
-        var rules = canvas.GameObject.AddComponent<DailyRewards>();
+        var root = parent is null
+            ? UIBuild.Canvas("DailyRewardPanel", SortOrder).Transform
+            : UIBuild.Element("DailyRewardPanel", parent, Anchors.Stretch, Vector2.Zero, Vector2.Zero).Transform;
+        var panel = root.GameObject;
+        var rules = panel.AddComponent<DailyRewards>();
         for (int d = 1; d <= DayCoins.Length; d++)
             rules.rewards.Add(new Reward { unit = "Coins", reward = DayCoins[d - 1], sprite = RewardArt.Day(d) });
-        var ui = canvas.GameObject.AddComponent<DailyRewardsInterface>();
+        var ui = panel.AddComponent<DailyRewardsInterface>();
 
         UIBuild.Image("Dim", root, Anchors.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.Dim);
         var window = UIBuild.Image("Window", root, Anchors.Center, new Vector2(0, -20), WindowSize, HudStyle.PanelCard, HudStyle.CardShape);
@@ -69,7 +71,7 @@ public static class DailyRewardPanelBuilder
         // Last in the window, above the pop-up's shade: the balance stays lit and the coins flying into it pass over everything.
         balance.Transform.SetAsLastSibling();
 
-        canvas.GameObject.SetActive(false);
+        panel.SetActive(false);
         return ui;
     }
 

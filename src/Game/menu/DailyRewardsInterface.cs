@@ -8,8 +8,8 @@ namespace Stuntway.Game;
 /// <summary>
 /// The daily reward panel: builds the day tiles from <see cref="DailyRewards"/>, shows which day can
 /// be claimed or how long until the next one, and applies a claim to the game (the reward pop-up, the
-/// coin burst, the menu's coin texts and the panel's coin count-up). Lives on the panel's canvas
-/// object beside its <see cref="DailyRewards"/>.
+/// coin burst, the menu's coin texts and the panel's coin count-up). Lives on the panel's object
+/// beside its <see cref="DailyRewards"/>.
 /// </summary>
 public sealed class DailyRewardsInterface : Component
 {
@@ -217,7 +217,7 @@ public sealed class DailyRewardsInterface : Component
         ClosePanel();
     }
 
-    /// <summary>Hides the panel: its window plays its way out, then the panel's canvas object hides.</summary>
+    /// <summary>Hides the panel: its window plays its way out, then the panel's object hides.</summary>
     public void ClosePanel()
     {
         if (!GameObject.ActiveInHierarchy) return;
