@@ -228,9 +228,11 @@ public sealed class GameManager : Component
         if (_go_missile is null || _go_Rocket1 is null || _go_Rocket2 is null || PlayerCar is null) return;
         var e = PlayerCar.Transform.EulerAngles;
         var rotation = Rotation.Euler(e.X - 5f, e.Y, e.Z);
-        var first = Instantiate(_go_missile, _go_Rocket1.Transform.Position, System.Numerics.Quaternion.Identity);
+        // Missiles come and go all level long: copies are reused rather than made afresh.
+        var pool = ObjectPool.Of(GameObject.World);
+        var first = pool.Spawn(_go_missile, _go_Rocket1.Transform.Position, System.Numerics.Quaternion.Identity);
         first.Transform.Rotation = rotation;
-        var second = Instantiate(_go_missile, _go_Rocket2.Transform.Position, System.Numerics.Quaternion.Identity);
+        var second = pool.Spawn(_go_missile, _go_Rocket2.Transform.Position, System.Numerics.Quaternion.Identity);
         second.Transform.Rotation = rotation;
         first.GetComponent<Rigidbody>()?.AddForce(first.Transform.Forward * 50f, ForceMode.Impulse);
         second.GetComponent<Rigidbody>()?.AddForce(second.Transform.Forward * 50f, ForceMode.Impulse);

@@ -71,6 +71,11 @@ public sealed class StateDrivenCamera : Component, IOrbitInput
             rot = Quaternion.Slerp(fromRotation, rot, k);
             if (previous is not null) fov = Mathf.LerpUnclamped(previous.FieldOfView, fov, k);
         }
+        if (GameObject.World.GetSystem<ScreenShake>() is { Amplitude: > 0f } shake)
+        {
+            pos += Vector3.Transform(shake.Offset, rot);
+            rot *= shake.Tilt;
+        }
         Output.Transform.SetPositionAndRotation(pos, rot);
         Output.FieldOfView = fov;
     }

@@ -28,8 +28,12 @@ public static class PlayerCars
         return list;
     }
 
-    /// <summary>Gives a physics car its model; the model's wheels turn with the car's wheels.</summary>
-    public static void Dress(GameObject car, CarLook look) => CarModel.Dress(car, look);
+    /// <summary>Gives a physics car its model (the model's wheels turn with the car's wheels) and the wreck a blast leaves of it.</summary>
+    public static void Dress(GameObject car, CarLook look)
+    {
+        CarModel.Dress(car, look);
+        CarWreck.Add(car, look);
+    }
 
     public static GameObject Build(CarEntry car)
     {

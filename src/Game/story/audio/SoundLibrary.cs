@@ -37,6 +37,11 @@ public static class SoundLibrary
     public const string MenuMusic = "music_menu";
     public const string SelectionMusic = "music_selection";
     public const string StartJingle = "start_jingle";
+    public const string MissileLaunch = "missile_launch";
+    public const string CrateBreak = "crate_break";
+    public const string PinHit = "pin_hit";
+    public const string FireOut = "fire_out";
+    public const string WarningBeep = "warning_beep";
 
     static readonly Dictionary<string, Func<AudioClip>> Builders = new()
     {
@@ -126,6 +131,30 @@ public static class SoundLibrary
             .Noise(0, 1.45f, 0.6f, new Envelope(0.03f, 1.2f, 0.5f), 3000, 1800)
             .Tone(0, 0.9f, 70, 110, 0.35f, Waveform.Sine, new Envelope(0.05f, 1.5f, 0.3f))
             .LowPass(5200).HighPass(60).ToClip(TyreSpin, 0.6f),
+        [MissileLaunch] = static () => new SynthBuffer(1.1f, seed: 41)
+            .Noise(0, 0.12f, 0.9f, Envelope.Pluck(30), 2500, 600)
+            .Tone(0, 0.15f, 140, 60, 0.8f, Waveform.Sine, Envelope.Pluck(20))
+            .Noise(0.03f, 1.05f, 0.8f, new Envelope(0.05f, 2.2f, 0.3f), 1800, 5200)
+            .HighPass(80).ToClip(MissileLaunch, 0.75f),
+        [CrateBreak] = static () => new SynthBuffer(0.8f, seed: 43)
+            .Noise(0, 0.25f, 1f, Envelope.Pluck(16), 3200, 900)
+            .Tone(0, 0.18f, 210, 120, 0.6f, Waveform.Triangle, Envelope.Pluck(22))
+            .Tone(0.04f, 0.16f, 320, 180, 0.4f, Waveform.Triangle, Envelope.Pluck(26))
+            .Crackle(0.02f, 0.6f, 45, 0.45f)
+            .LowPass(5000).ToClip(CrateBreak, 0.8f),
+        [PinHit] = static () => new SynthBuffer(0.5f, seed: 47)
+            .Note(0, 0.35f, 880, 0.6f, Waveform.Triangle, Envelope.Pluck(18))
+            .Note(0.015f, 0.3f, 1320, 0.35f, Waveform.Sine, Envelope.Pluck(24))
+            .Noise(0, 0.08f, 0.5f, Envelope.Pluck(60), 5000, 2000)
+            .Note(0.06f, 0.25f, 700, 0.4f, Waveform.Triangle, Envelope.Pluck(22))
+            .ToClip(PinHit, 0.65f),
+        [FireOut] = static () => new SynthBuffer(1.4f, seed: 53)
+            .Noise(0, 1.35f, 1f, new Envelope(0.02f, 2.2f, 0.35f), 9000, 3500)
+            .Crackle(0, 0.5f, 30, 0.3f)
+            .HighPass(900).ToClip(FireOut, 0.6f),
+        [WarningBeep] = static () => new SynthBuffer(0.18f)
+            .Note(0, 0.15f, 1568, 0.9f, Waveform.Square, new Envelope(0.003f, 6, 0.03f))
+            .LowPass(4200).ToClip(WarningBeep, 0.55f),
         [MenuMusic] = static () => MusicLoop.Build(MenuMusic, bpm: 120, root: 60,
             progression: new[] { 0, 7, 9, 5, 0, 7, 5, 7 },
             minor: new[] { false, false, true, false, false, false, false, false },

@@ -57,6 +57,13 @@ public static class CarModel
         return new CarParts(car, wheels[0], wheels[1], wheels[2], wheels[3]);
     }
 
+    /// <summary>The look's body and glass meshes (shared with every car of that look).</summary>
+    public static (Mesh Body, Mesh Glass) ShellOf(CarLook look)
+    {
+        var m = MeshesOf(look);
+        return (m.Body, m.Glass);
+    }
+
     static Meshes MeshesOf(CarLook look)
     {
         lock (Cache)

@@ -27,9 +27,12 @@ public static class PropModels
     /// <summary>A white bowling pin with red neck stripes, 1.2 tall, its renderer on the root (hide it by disabling that).</summary>
     public static GameObject BowlingPin(GameObject root)
     {
-        root.AddComponent<MeshRenderer>().Set(pin ??= MakePin(), ModelMaterials.Paint);
+        root.AddComponent<MeshRenderer>().Set(PinMesh, ModelMaterials.Paint);
         return root;
     }
+
+    /// <summary>The pin's mesh (for its physical twin).</summary>
+    public static Mesh PinMesh => pin ??= MakePin();
 
     /// <summary>A red oil drum 0.95 tall.</summary>
     public static GameObject Barrel(GameObject root)

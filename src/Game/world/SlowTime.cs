@@ -1,0 +1,51 @@
+using System.Collections;
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// Moments of slow time (a crate breaking, a slow-motion zone): the time scale goes to the effect's value
+/// and back to 1 a number of real seconds later. Each moment restores 1 on its own schedule, so when two
+/// overlap the first to end brings time back. The restore runs on an object of its own in the scene, so
+/// a moment whose object is switched off or destroyed meanwhile still ends. A stopped time scale (0: the
+/// pause or the exit panel own it) is never overridden, neither when a moment starts nor when it ends;
+/// whoever stopped time sets it going again.
+/// </summary>
+public sealed class SlowTime : Component
+{
+    const string ObjectName = "SlowTime";
+
+    /// <summary>Moments running now.</summary>
+    public int Running { get; private set; }
+
+    /// <summary>Slows time to <paramref name="scale"/> for <paramref name="realSeconds"/> of real time, then sets 1.</summary>
+    public static void Run(float scale, float realSeconds)
+    {
+        var runner = Runner();
+        if (Time.TimeScale > 0f) Time.TimeScale = scale;
+        runner.StartSequence(runner.Moment(realSeconds));
+    }
+
+    IEnumerator Moment(float realSeconds)
+    {
+        Running++;
+        try
+        {
+            yield return Wait.RealSeconds(realSeconds);
+            if (Time.TimeScale > 0f) Time.TimeScale = 1f;
+        }
+        finally
+        {
+            Running--;
+        }
+    }
+
+    /// <summary>The scene's runner, made on first use.</summary>
+    static SlowTime Runner()
+    {
+        var world = World.Current;
+        foreach (var root in world.Scenes.ActiveScene.RootObjects)
+            if (root.Name == ObjectName && root.GetComponent<SlowTime>() is { } found) return found;
+        return new GameObject(ObjectName).AddComponent<SlowTime>();
+    }
+}

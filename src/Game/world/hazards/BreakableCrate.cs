@@ -1,0 +1,110 @@
+using System.Numerics;
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// A crate that bursts when anything enters its trigger: the whole crate gives way to its fragments, which
+/// a blast sends apart, time slows to a tenth for two real seconds, and it cracks. It breaks once. A crate
+/// without its parts gets the standard ones when created: the crate, its trigger, twelve boards as
+/// fragments (inactive) with a puff of dust and splinters, and the crack.
+/// </summary>
+public sealed class BreakableCrate : Component
+{
+    public MeshRenderer? wholeCrate;
+    public BoxCollider? boxCollider;
+    public GameObject? fracturedCrate;
+    public AudioSource? crashAudioClip;
+
+    public const float SlowScale = 0.1f;
+    public const float SlowSeconds = 2f;
+
+    /// <summary>Seconds the boards lie about before they go (0: they stay).</summary>
+    public float ClearAfter;
+
+    public bool Broken { get; private set; }
+
+    readonly List<Rigidbody> fragments = new();
+
+    protected override void Awake()
+    {
+        if (wholeCrate is null && fracturedCrate is null) Build();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Broken) return;
+        Broken = true;
+        if (wholeCrate is not null) wholeCrate.Enabled = false;
+        if (boxCollider is not null) boxCollider.Enabled = false;
+        if (fracturedCrate is not null)
+        {
+            fracturedCrate.SetActive(true);
+            var t = fracturedCrate.Transform;
+            var at = t.Position;
+            for (int i = 0; i < t.ChildCount; i++)
+                t.GetChild(i).GameObject.GetComponent<Rigidbody>()?.AddExplosionForce(10f, at, 10f, 0f, ForceMode.Force);
+            if (ClearAfter > 0f) Destroy(fracturedCrate, ClearAfter);
+        }
+        SlowTime.Run(SlowScale, SlowSeconds);
+        HazardSound.Play(crashAudioClip, 1f, 80f);
+    }
+
+    void Build()
+    {
+        var go = GameObject;
+        PropModels.Crate(go);
+        wholeCrate = Transform.Find("Crate")?.GameObject.GetComponent<MeshRenderer>();
+        boxCollider = go.AddComponent<BoxCollider>();
+        boxCollider.IsTrigger = true;
+        boxCollider.Size = new Vector3(1.05f, 1.05f, 1.05f);
+        boxCollider.Center = new Vector3(0f, 0.5f, 0f);
+
+        var broken = EffectParts.Child(Transform, "Fractured", new Vector3(0f, 0.5f, 0f));
+        broken.SetActive(false);
+        fracturedCrate = broken;
+        // Each face splits into two boards.
+        (Vector3 Normal, Vector3 Along)[] faces =
+        {
+            (Vector3.UnitX, Vector3.UnitZ), (-Vector3.UnitX, Vector3.UnitZ), (Vector3.UnitY, Vector3.UnitX),
+            (-Vector3.UnitY, Vector3.UnitX), (Vector3.UnitZ, Vector3.UnitX), (-Vector3.UnitZ, Vector3.UnitX),
+        };
+        int n = 0;
+        foreach (var (normal, along) in faces)
+            for (int half = -1; half <= 1; half += 2)
+            {
+                var across = Vector3.Cross(normal, along);
+                var at = normal * 0.45f + across * (0.24f * half);
+                var size = Abs(along) * 0.98f + Abs(across) * 0.47f + Abs(normal) * 0.09f;
+                var board = EffectParts.Child(broken.Transform, "Board" + n++, at);
+                board.Transform.LocalScale = size;
+                board.AddComponent<MeshRenderer>().Set(BoardMesh, PropModels.CrateMaterial);
+                board.AddComponent<BoxCollider>();
+                var rb = board.AddComponent<Rigidbody>();
+                rb.Mass = 2f;
+                rb.AngularDrag = 0.2f;
+            }
+        var dust = EffectParts.Burst(broken.Transform, "Dust", Vector3.Zero, 16, additive: false, duration: 0.3f);
+        dust.StartLifetime = new ValueRange(0.8f, 1.5f);
+        dust.StartSpeed = new ValueRange(1.5f, 3.5f);
+        dust.StartSize = new ValueRange(0.7f, 1.2f);
+        dust.StartRotation = new ValueRange(0f, 360f);
+        dust.StartColor = new ColorRange(new Color(0.82f, 0.7f, 0.52f, 0.6f), new Color(0.66f, 0.56f, 0.42f, 0.5f));
+        dust.SizeOverLifetime = EffectParts.Size((0f, 0.6f), (1f, 2.2f));
+        dust.ColorOverLifetime = Gradient.FadeOut(Color.White);
+        dust.Drag = 2f;
+        dust.Shape = new ParticleShape { Kind = ParticleShapeKind.Sphere, Radius = 0.5f };
+        var splinters = EffectParts.Burst(broken.Transform, "Splinters", Vector3.Zero, 22, additive: false, duration: 0.3f);
+        splinters.StartLifetime = new ValueRange(0.5f, 1f);
+        splinters.StartSpeed = new ValueRange(4f, 9f);
+        splinters.StartSize = new ValueRange(0.08f, 0.16f);
+        splinters.StartColor = new ColorRange(Palette.Wood, Color.Lerp(Palette.Wood, Palette.Black, 0.35f));
+        splinters.GravityModifier = 1.4f;
+        splinters.Shape = new ParticleShape { Kind = ParticleShapeKind.Sphere, Radius = 0.4f };
+        crashAudioClip = EffectParts.Sound(go, SoundLibrary.CrateBreak, 1f);
+    }
+
+    static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    static readonly Mesh BoardMesh = MeshFactory.Box(1f, 1f, 1f, "Board");
+}

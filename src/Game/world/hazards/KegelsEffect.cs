@@ -1,0 +1,78 @@
+using System.Numerics;
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// A bowling pin: standing, it is only a picture and a trigger; the player's car (or a pin it sent flying)
+/// entering it swaps it for its physical twin, its first child, which the car then scatters. It reacts
+/// once. A pin that also carries an <see cref="ItemOnDead"/> counts once towards the level's target when
+/// knocked. A pin without its parts gets the standard ones when created: the pin's picture, its trigger,
+/// and the physical pin (1.5 kg, inactive) as first child.
+/// </summary>
+public sealed class KegelsEffect : Component
+{
+    public const string PhysicalChild = "Pin";
+
+    MeshRenderer? view;
+    Collider? trigger;
+    AudioSource? clack;
+
+    /// <summary>It has been knocked over.</summary>
+    public bool Knocked { get; private set; }
+
+    protected override void Awake()
+    {
+        if (GetComponent<MeshRenderer>() is null) Build();
+        view = GetComponent<MeshRenderer>();
+        trigger = GetComponent<Collider>();
+        clack = GetComponent<AudioSource>();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Knocked || !IsKnockedBy(other)) return;
+        Knocked = true;
+        if (view is not null) view.Enabled = false;
+        if (Transform.ChildCount > 0)
+        {
+            var pin = Transform.GetChild(0).GameObject;
+            pin.SetActive(true);
+            pin.GetComponent<Rigidbody>()?.AddExplosionForce(6f, pin.Transform.Position, 10f, 0f, ForceMode.Force);
+        }
+        if (trigger is not null) trigger.Enabled = false;
+        HazardSound.Play(clack, 0.7f, 60f);
+        GetComponent<ItemOnDead>()?.ItemDone();
+    }
+
+    /// <summary>The player's car, or the physical twin of another pin that was knocked.</summary>
+    static bool IsKnockedBy(Collider other)
+    {
+        if (other.GameObject.Tag == PlayerCars.PlayerTag) return true;
+        var body = other.AttachedRigidbody;
+        return body is not null && body.Transform.Parent?.GameObject.GetComponent<KegelsEffect>() is { Knocked: true };
+    }
+
+    void Build()
+    {
+        var go = GameObject;
+        PropModels.BowlingPin(go);
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.5f, 1.2f, 0.5f);
+        box.Center = new Vector3(0f, 0.6f, 0f);
+        var pin = EffectParts.Child(Transform, PhysicalChild, Vector3.Zero);
+        pin.SetActive(false);
+        pin.AddComponent<MeshRenderer>().Set(PropModels.PinMesh, ModelMaterials.Paint);
+        var capsule = pin.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.2f;
+        capsule.Height = 1.2f;
+        capsule.Center = new Vector3(0f, 0.6f, 0f);
+        capsule.Bounciness = 0.3f;
+        var rb = pin.AddComponent<Rigidbody>();
+        rb.Mass = 1.5f;
+        rb.AngularDrag = 0.4f;
+        rb.CenterOfMass = new Vector3(0f, 0.45f, 0f);
+        EffectParts.Sound(go, SoundLibrary.PinHit, 0.7f);
+    }
+}
