@@ -44,7 +44,7 @@ public static class StuntwayGame
         if (ClockOption(context.Options) is { } clock) world.Services.Add<TimeProvider>(new FixedClock(clock, world));
 
         var loader = new SceneDataLoader(new TypeDirectory(Definition.ScriptAssemblies), GameAssets.Create());
-        world.Scenes.Register(SplashScene, "Splash", TitleCard.Build);
+        world.Scenes.Register(SplashScene, "Splash", Game.SplashScene.Build);
         world.Scenes.Register(MenuScene, "Menu", QuickLevelMenu.Build);
         world.Scenes.Register(GameplayScene, "Gameplay", scene => Game.GameplayScene.Build(scene, loader));
         SandboxScene.Register(world);

@@ -28,7 +28,7 @@ public class ConsentTests
         w.RunFor(3f);
         Assert.Equal("Splash", w.Scenes.ActiveScene.Name);
 
-        w.Find("Splash/ConsentPanel/Card/Yes", false)!.GetComponent<Engine.UI.Button>()!.Click();
+        w.Find("Splash/Consent/ConsentPanel/Card/Yes", false)!.GetComponent<Engine.UI.Button>()!.Click();
         Assert.False(Panel(w).ActiveSelf);
         Assert.Equal(1, SettingsStore.GetInt(ProgressKeys.showConsent));
         Assert.Equal(1, SettingsStore.GetInt(ProgressKeys.setConsent));
@@ -43,7 +43,7 @@ public class ConsentTests
     public void Refusals_store_their_answer(string button, int showConsent, int setConsent)
     {
         using var w = Start();
-        w.Find("Splash/ConsentPanel/Card/" + button, false)!.GetComponent<Engine.UI.Button>()!.Click();
+        w.Find("Splash/Consent/ConsentPanel/Card/" + button, false)!.GetComponent<Engine.UI.Button>()!.Click();
         Assert.Equal(showConsent, SettingsStore.GetInt(ProgressKeys.showConsent));
         Assert.Equal(setConsent, SettingsStore.GetInt(ProgressKeys.setConsent, -1));
         Assert.Equal(1f, w.Time.TimeScale);
