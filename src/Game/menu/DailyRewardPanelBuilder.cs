@@ -190,7 +190,7 @@ public static class DailyRewardPanelBuilder
     {
         // The shade reaches past the window to the screen's edges, over the banner too.
         var shade = UIBuild.Image("panelReward", window, Anchors.Stretch, Vector2.Zero, new Vector2(4000, 4000), HudStyle.Dim);
-        var card = UIBuild.Image("Card", shade.Transform, Anchors.Center, new Vector2(0, -30), new Vector2(760, 640), Color.White, Sprite.Panel(28f, 4f, HudStyle.Accent.WithAlpha(0.6f), Color.FromHex("#2C3E63"), Color.FromHex("#161F33"), name: "RewardCard"));
+        var card = UIBuild.Image("Card", shade.Transform, Anchors.Center, new Vector2(0, -60), new Vector2(760, 720), Color.White, Sprite.Panel(28f, 4f, HudStyle.Accent.WithAlpha(0.6f), Color.FromHex("#2C3E63"), Color.FromHex("#161F33"), name: "RewardCard"));
         var c = card.Transform;
         var pop = card.GameObject.AddComponent<PanelTween>();
         pop.EnterOnEnable = true;
@@ -199,16 +199,16 @@ public static class DailyRewardPanelBuilder
 
         var ribbon = UIBuild.Image("Ribbon", c, Anchors.Top, new Vector2(0, 36), new Vector2(560, 96), HudStyle.Go, HudStyle.PillShape);
         UIBuild.Text("Title", ribbon.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, "YOU GOT IT!", 46f, HudStyle.Ink, style: FontStyle.Bold);
-        var rays = UIBuild.Image("Rays", c, Anchors.Center, new Vector2(0, 70), new Vector2(420, 420), HudStyle.Accent.WithAlpha(0.55f), RewardArt.Rays);
+        var rays = UIBuild.Image("Rays", c, Anchors.Center, new Vector2(0, 90), new Vector2(420, 420), HudStyle.Accent.WithAlpha(0.55f), RewardArt.Rays);
         rays.RaycastTarget = false;
-        ui.imageReward = UIBuild.Image("imageReward", c, Anchors.Center, new Vector2(0, 70), new Vector2(230, 230), Color.White);
+        ui.imageReward = UIBuild.Image("imageReward", c, Anchors.Center, new Vector2(0, 90), new Vector2(230, 230), Color.White);
         ui.imageReward.PreserveAspect = true;
         ui.imageReward.RaycastTarget = false;
-        var spawn = UIBuild.Element("CoinSpawn", c, Anchors.Center, new Vector2(0, 70), new Vector2(10, 10));
-        ui.textReward = UIBuild.Text("textReward", c, Anchors.Center, new Vector2(0, -110), new Vector2(700, 96), "", 84f, HudStyle.Accent, style: FontStyle.Bold);
+        var spawn = UIBuild.Element("CoinSpawn", c, Anchors.Center, new Vector2(0, 90), new Vector2(10, 10));
+        ui.textReward = UIBuild.Text("textReward", c, Anchors.Center, new Vector2(0, -100), new Vector2(700, 96), "", 84f, HudStyle.Accent, style: FontStyle.Bold);
         ui.textReward.ShadowOffset = new Vector2(4, -4);
-        UIBuild.Text("Unit", c, Anchors.Center, new Vector2(0, -170), new Vector2(700, 44), "COINS", HudStyle.Small, HudStyle.TextSoft, style: FontStyle.Bold);
-        ui.buttonCloseReward = UIBuild.Button("buttonCloseReward", c, Anchors.Bottom, new Vector2(0, 36), new Vector2(400, 104), "COLLECT", HudStyle.Go, HudStyle.ButtonShape, 40f, HudStyle.Ink);
+        UIBuild.Text("Unit", c, Anchors.Center, new Vector2(0, -162), new Vector2(700, 44), "COINS", HudStyle.Small, HudStyle.TextSoft, style: FontStyle.Bold);
+        ui.buttonCloseReward = UIBuild.Button("buttonCloseReward", c, Anchors.Bottom, new Vector2(0, 44), new Vector2(400, 104), "COLLECT", HudStyle.Go, HudStyle.ButtonShape, 40f, HudStyle.Ink);
         ui.buttonCloseReward.OnClick.AddListener(AudioManager.ButtonSound);
         ui.panelReward = shade.GameObject;
 
