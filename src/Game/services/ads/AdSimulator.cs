@@ -223,31 +223,20 @@ public sealed class AdSimulator : AdMediationService, IFrameSystem
 
     void FinishInterstitialLoad()
     {
-        if (fill.NextFloat() < options.FillRate)
-        {
-            interstitial = Stock.Ready;
-            interstitialFailures = 0;
-            Record("InterstitialLoaded", interstitialFor, null, "ready");
-            return;
-        }
-        interstitial = Stock.Empty;
-        interstitialFailures++;
-        Record(nameof(InterstitialLoadFailed), interstitialFor, null, "no fill");
-        Raise(InterstitialLoadFailed, interstitialFor);
+        if (!Filled(ref interstitial, ref interstitialFailures, interstitialFor, "InterstitialLoaded", nameof(InterstitialLoadFailed)))
+            Raise(InterstitialLoadFailed, interstitialFor);
     }
 
-    void FinishRewardedLoad()
+    void FinishRewardedLoad() => Filled(ref rewarded, ref rewardedFailures, rewardedFor, "RewardedVideoLoaded", "RewardedVideoLoadFailed");
+
+    /// <summary>Draws whether the load found an ad: the stock is ready, or empty with one failure more.</summary>
+    bool Filled(ref Stock stock, ref int failures, AdPlacement placement, string loadedOp, string failedOp)
     {
-        if (fill.NextFloat() < options.FillRate)
-        {
-            rewarded = Stock.Ready;
-            rewardedFailures = 0;
-            Record("RewardedVideoLoaded", rewardedFor, null, "ready");
-            return;
-        }
-        rewarded = Stock.Empty;
-        rewardedFailures++;
-        Record("RewardedVideoLoadFailed", rewardedFor, null, "no fill");
+        bool filled = fill.NextFloat() < options.FillRate;
+        stock = filled ? Stock.Ready : Stock.Empty;
+        failures = filled ? 0 : failures + 1;
+        Record(filled ? loadedOp : failedOp, placement, null, filled ? "ready" : "no fill");
+        return filled;
     }
 
     void Close(string how)
