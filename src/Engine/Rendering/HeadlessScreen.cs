@@ -17,8 +17,8 @@ public sealed class HeadlessScreen : IScreen
     public int Width { get; }
     public int Height { get; }
     public int DeviceMemoryMB { get; }
-    public int RenderHeight => renderHeight;
-    public int RenderWidth => RenderSize.WidthFor(Width, Height, renderHeight);
+    public int RenderHeight => RenderSize.HeightFor(renderHeight, Height);
+    public int RenderWidth => RenderSize.WidthFor(Width, Height, RenderHeight);
     public bool SupportsImageEffects { get; set; } = true;
     public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }
 

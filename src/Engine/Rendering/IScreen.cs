@@ -16,7 +16,7 @@ public interface IScreen
     /// <summary>The machine's memory in MB.</summary>
     int DeviceMemoryMB { get; }
 
-    /// <summary>Height of the 3D render target in pixels; its width follows the screen's aspect.</summary>
+    /// <summary>Height of the 3D render target in pixels: the requested height, at most the screen's own; its width follows the screen's aspect.</summary>
     int RenderHeight { get; }
 
     /// <summary>Width of the 3D render target in pixels.</summary>

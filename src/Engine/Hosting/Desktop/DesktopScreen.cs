@@ -18,7 +18,7 @@ public sealed class DesktopScreen : IScreen
     public int Width { get; private set; }
     public int Height { get; private set; }
     public int DeviceMemoryMB { get; }
-    public int RenderHeight => requestedHeight > 0 ? requestedHeight : Height;
+    public int RenderHeight => requestedHeight > 0 ? RenderSize.HeightFor(requestedHeight, Height) : Height;
     public int RenderWidth => RenderSize.WidthFor(Width, Height, RenderHeight);
     public bool SupportsImageEffects => true;
     public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }
