@@ -20,7 +20,25 @@ public static class TestScenes
         ["lowres"] = LowResolution,
         ["ui"] = UiScenes.Hud,
         ["showcase"] = Showcase,
+        ["farwall"] = FarWall,
     };
+
+    /// <summary>
+    /// The sky behind geometry near the far plane: no fog, a camera with its far plane at 1,000 m looking along +Z,
+    /// an unlit red wall 990 m away covering the middle band of the picture, a near blue box in front of its left part.
+    /// </summary>
+    static void FarWall(World world)
+    {
+        RenderScene.Of(world).Settings.Fog = false;
+        var cam = MainCamera(new Vector3(0, 0, 0));
+        cam.FarClipPlane = 1000f;
+        Sun();
+        var wall = new GameObject("Wall").AddComponent<MeshRenderer>();
+        wall.Set(MeshFactory.Box(2000, 300, 1), Material.Lit(Color.Red));
+        wall.Material.Unlit = true;
+        wall.Transform.Position = new Vector3(0, 0, 990);
+        Box("Blue", new Vector3(-1.2f, 0, 6), Color.Blue).Material.Unlit = true;
+    }
 
     /// <summary>A camera looking along +Z: a red box at −X, a blue box at +X, a ground below, the sky above.</summary>
     static void Handedness(World world)

@@ -57,6 +57,20 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void The_sky_fills_only_what_no_geometry_covers_even_just_short_of_the_far_plane()
+    {
+        var run = WindowRun.Scene("farwall", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("screenshot-0.3.png");
+        Assert.True(Picture.Reddish(p.At(900, 360)), $"the wall at 990 m is {p.At(900, 360)}");
+        Assert.True(p.Count(0, 0.3f, 1, 0.7f, Picture.Bluish) > 2000, "the near box is missing");
+        var top = p.At(640, 10);
+        Assert.True(top.B > 0.7f && top.B > top.R, $"sky at the top is {top}");
+        var bottom = p.At(640, 710);
+        Assert.False(Picture.Reddish(bottom), $"below the wall is {bottom}");
+    }
+
+    [WindowFact]
     public void A_lower_render_resolution_scales_the_picture_up_to_the_unchanged_window()
     {
         using var run = WindowRun.Scene("lowres", "--screenshot-at", "0.3");

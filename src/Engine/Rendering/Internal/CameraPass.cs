@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Stuntway.Engine.Rendering.Internal;
 
 /// <summary>
-/// Draws one camera's view into the bound target: sky or clear, then every visible mesh renderer
-/// in instanced batches (one draw per mesh and material class), the world passes, and transparent
-/// batches last. Steady frames allocate nothing: work arrays grow and are kept.
+/// Draws one camera's view into the bound target: the clear, every visible opaque mesh renderer in
+/// instanced batches (one draw per mesh and material class, nearest batch first), the sky where nothing
+/// covers it, the world passes, and transparent batches last. Steady frames allocate nothing: work
+/// arrays grow and are kept.
 /// </summary>
 internal sealed unsafe class CameraPass
 {
@@ -14,7 +15,6 @@ internal sealed unsafe class CameraPass
     readonly InstanceBuffer instances = new();
     readonly GpuProgram lit, sky;
     readonly uint emptyVao;
-    readonly Vector4[] planes = new Vector4[6];
 
     long[] keys = new long[256];
     int[] order = new int[256];
@@ -22,7 +22,10 @@ internal sealed unsafe class CameraPass
     GpuMesh[] visibleMesh = new GpuMesh[256];
     MaterialClass[] visibleClass = new MaterialClass[256];
     InstanceData[] data = new InstanceData[256];
-    int count;
+    float[] nearness = new float[256];
+    int[] runStart = new int[256], runLength = new int[256];
+    float[] runNear = new float[256];
+    int count, opaqueRuns, firstTransparent;
 
     readonly int locViewProj, locUvScale, locTexture, locLightDir, locLightColor, locAmbientSky, locAmbientGround,
         locCameraPos, locFogColor, locFogDensity, locSpecular, locShininess, locUnlit;
@@ -84,9 +87,9 @@ internal sealed unsafe class CameraPass
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
         }
-        Clear(camera, settings, viewProj, position, scene);
+        bool drawSky = Clear(camera);
 
-        Collect(scene, camera.CullingMask, viewProj);
+        Collect(scene, camera.CullingMask, viewProj, position);
         uint buffer = instances.Upload(new ReadOnlySpan<InstanceData>(data, 0, count));
 
         Rlgl.EnableDepthTest();
@@ -97,11 +100,12 @@ internal sealed unsafe class CameraPass
         Rlgl.EnableShader(lit.Id);
         SetFrameUniforms(scene, settings, viewProj, position);
 
-        int firstTransparent = DrawBatches(buffer, 0, transparent: false);
+        DrawOpaqueRuns(buffer);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
+        if (drawSky) DrawSky(settings, viewProj, scene);
         if (scene.WorldPasses.Count > 0) RunWorldPasses(world, scene, camera, position, rotation, view, projection, w, h);
 
         if (firstTransparent < count)
@@ -112,7 +116,7 @@ internal sealed unsafe class CameraPass
             Rlgl.SetCullFace(0);
             Rlgl.DisableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
-            DrawBatches(buffer, firstTransparent, transparent: true);
+            DrawTransparent(buffer);
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
             Rlgl.EnableDepthMask();
@@ -123,7 +127,8 @@ internal sealed unsafe class CameraPass
         if (scissor) Rlgl.DisableScissorTest();
     }
 
-    void Clear(Camera camera, RenderSettings settings, Matrix4x4 viewProj, Vector3 position, RenderScene scene)
+    /// <summary>Clears the viewport as the camera asks; returns whether the sky still has to be drawn (after the opaque batches).</summary>
+    static bool Clear(Camera camera)
     {
         switch (camera.ClearFlags)
         {
@@ -131,26 +136,26 @@ internal sealed unsafe class CameraPass
                 var c = camera.BackgroundColor;
                 Rlgl.ClearColor(Byte(c.R), Byte(c.G), Byte(c.B), 255);
                 Rlgl.ClearScreenBuffers();
-                break;
-            case CameraClearFlags.DepthOnly:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
-                break;
+                return false;
             default:
+                // Depth only; with a sky, every pixel gets either geometry or sky, so the colour needs no clear.
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
-                DrawSky(settings, viewProj, scene);
-                break;
+                return camera.ClearFlags == CameraClearFlags.Skybox;
         }
     }
 
+    /// <summary>
+    /// The sky, drawn after the opaque geometry: its triangle lies on the far plane and is depth-tested,
+    /// so only pixels no geometry covers are shaded (a software renderer pays for every shaded pixel).
+    /// </summary>
     void DrawSky(RenderSettings settings, Matrix4x4 viewProj, RenderScene scene)
     {
         Matrix4x4.Invert(viewProj, out var inv);
         var (sunDir, sunColor) = Sun(scene, settings);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
         Rlgl.EnableShader(sky.Id);
@@ -166,6 +171,7 @@ internal sealed unsafe class CameraPass
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
     }
 
     static (Vector3 Dir, Vector3 Color) Sun(RenderScene scene, RenderSettings settings)
@@ -191,10 +197,15 @@ internal sealed unsafe class CameraPass
         Rlgl.SetUniform(locTexture, &zero, (int)ShaderUniformDataType.Int, 1);
     }
 
-    /// <summary>Gathers visible renderers with their batch keys and instance data, sorted by key.</summary>
-    void Collect(RenderScene scene, int mask, Matrix4x4 viewProj)
+    /// <summary>
+    /// Gathers visible renderers with their batch keys and instance data, sorted by key, and the opaque
+    /// runs of equal keys ordered nearest first (by the distance from the camera to the nearest instance's
+    /// box): on a software renderer every covered pixel shaded twice is paid for, and drawing near things
+    /// first lets the depth test skip what they hide (a ground plane under the road, say).
+    /// </summary>
+    void Collect(RenderScene scene, int mask, Matrix4x4 viewProj, Vector3 cameraPosition)
     {
-        ExtractPlanes(viewProj);
+        var frustum = new Frustum(viewProj);
         var list = scene.Renderers;
         Ensure(list.Count);
         count = 0;
@@ -207,39 +218,100 @@ internal sealed unsafe class CameraPass
             if ((mask & (1 << go.Layer)) == 0) continue;
             var gm = GpuMesh.Of(mesh);
             var m = r.Transform.LocalToWorldMatrix;
-            if (!InFrustum(gm, m)) continue;
+            if (!frustum.MayShow(m, gm.BoundsCenter, gm.BoundsRadius)) continue;
             var material = r.Material;
             var mc = classes.Of(material);
             visible[count] = r;
             visibleMesh[count] = gm;
             visibleClass[count] = mc;
+            nearness[count] = DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
             keys[count] = (mc.Transparent ? 1L << 62 : 0L) | (long)mc.Id << 32 | (uint)gm.Id;
             order[count] = count;
             count++;
         }
         Array.Sort(keys, order, 0, count);
         // Instance data in sorted order; the per-visible arrays are read through order[].
-        for (int k = 0; k < count; k++)
+        for (int i = 0; i < count; i++)
         {
-            var r = visible[order[k]];
+            var r = visible[order[i]];
             var c = r.Material.Color;
-            data[k].Model = r.Transform.LocalToWorldMatrix;
-            data[k].Color = new Vector4(c.R, c.G, c.B, c.A);
+            data[i].Model = r.Transform.LocalToWorldMatrix;
+            data[i].Color = new Vector4(c.R, c.G, c.B, c.A);
+        }
+        opaqueRuns = 0;
+        int k = 0;
+        while (k < count && !visibleClass[order[k]].Transparent)
+        {
+            int end = k + 1;
+            float near = nearness[order[k]];
+            while (end < count && keys[end] == keys[k]) near = MathF.Min(near, nearness[order[end++]]);
+            runStart[opaqueRuns] = k;
+            runLength[opaqueRuns] = end - k;
+            runNear[opaqueRuns] = near;
+            opaqueRuns++;
+            k = end;
+        }
+        firstTransparent = k;
+        // Few runs: an insertion sort, stable and allocation-free.
+        for (int i = 1; i < opaqueRuns; i++)
+        {
+            float n = runNear[i];
+            int s0 = runStart[i], l0 = runLength[i], j = i - 1;
+            for (; j >= 0 && runNear[j] > n; j--)
+            {
+                runNear[j + 1] = runNear[j];
+                runStart[j + 1] = runStart[j];
+                runLength[j + 1] = runLength[j];
+            }
+            runNear[j + 1] = n;
+            runStart[j + 1] = s0;
+            runLength[j + 1] = l0;
         }
         LastInstances = count;
     }
 
-    /// <summary>Draws runs of equal keys from <paramref name="start"/>; returns where the transparent ones begin (when drawing opaque).</summary>
-    int DrawBatches(uint buffer, int start, bool transparent)
+    /// <summary>Distance from <paramref name="p"/> to the world box around a mesh box (centre, half extents) placed by <paramref name="m"/>.</summary>
+    static float DistanceToBox(Vector3 p, in Matrix4x4 m, Vector3 center, Vector3 extents)
+    {
+        var c = Vector3.Transform(center, m);
+        var e = new Vector3(
+            MathF.Abs(m.M11) * extents.X + MathF.Abs(m.M21) * extents.Y + MathF.Abs(m.M31) * extents.Z,
+            MathF.Abs(m.M12) * extents.X + MathF.Abs(m.M22) * extents.Y + MathF.Abs(m.M32) * extents.Z,
+            MathF.Abs(m.M13) * extents.X + MathF.Abs(m.M23) * extents.Y + MathF.Abs(m.M33) * extents.Z);
+        return Vector3.Max(Vector3.Abs(p - c) - e, Vector3.Zero).Length();
+    }
+
+    /// <summary>Draws the opaque runs, nearest first.</summary>
+    void DrawOpaqueRuns(uint buffer)
     {
         MaterialClass? current = null;
-        int batches = 0;
-        int k = start;
+        for (int r = 0; r < opaqueRuns; r++)
+        {
+            int k = runStart[r];
+            int idx = order[k];
+            var mc = visibleClass[idx];
+            if (!ReferenceEquals(mc, current))
+            {
+                current = mc;
+                ApplyClass(mc);
+            }
+            var gm = visibleMesh[idx];
+            Rlgl.EnableVertexArray(gm.Vao);
+            InstanceBuffer.Bind(buffer, k);
+            gm.DrawInstanced(runLength[r]);
+        }
+        LastBatches = opaqueRuns;
+    }
+
+    /// <summary>Draws the transparent runs of equal keys, in key order.</summary>
+    void DrawTransparent(uint buffer)
+    {
+        MaterialClass? current = null;
+        int k = firstTransparent;
         while (k < count)
         {
             int idx = order[k];
             var mc = visibleClass[idx];
-            if (mc.Transparent != transparent) break;
             var gm = visibleMesh[idx];
             long key = keys[k];
             int end = k + 1;
@@ -252,11 +324,9 @@ internal sealed unsafe class CameraPass
             Rlgl.EnableVertexArray(gm.Vao);
             InstanceBuffer.Bind(buffer, k);
             gm.DrawInstanced(end - k);
-            batches++;
+            LastBatches++;
             k = end;
         }
-        if (transparent) LastBatches += batches; else LastBatches = batches;
-        return k;
     }
 
     void ApplyClass(MaterialClass mc)
@@ -294,42 +364,6 @@ internal sealed unsafe class CameraPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    void ExtractPlanes(Matrix4x4 m)
-    {
-        // Row vectors: clip = v * m, so clip components are dot products with m's columns.
-        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        planes[0] = Normalize(c3 + c0);
-        planes[1] = Normalize(c3 - c0);
-        planes[2] = Normalize(c3 + c1);
-        planes[3] = Normalize(c3 - c1);
-        planes[4] = Normalize(c3 + c2);
-        planes[5] = Normalize(c3 - c2);
-    }
-
-    static Vector4 Normalize(Vector4 p)
-    {
-        float l = new Vector3(p.X, p.Y, p.Z).Length();
-        return l > 1e-12f ? p / l : p;
-    }
-
-    bool InFrustum(GpuMesh gm, Matrix4x4 m)
-    {
-        var c = Vector3.Transform(gm.BoundsCenter, m);
-        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        float r = gm.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-        for (int i = 0; i < 6; i++)
-        {
-            var p = planes[i];
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
-        }
-        return true;
-    }
-
     void Ensure(int n)
     {
         if (keys.Length >= n) return;
@@ -340,6 +374,10 @@ internal sealed unsafe class CameraPass
         Array.Resize(ref visibleMesh, size);
         Array.Resize(ref visibleClass, size);
         Array.Resize(ref data, size);
+        Array.Resize(ref nearness, size);
+        Array.Resize(ref runStart, size);
+        Array.Resize(ref runLength, size);
+        Array.Resize(ref runNear, size);
     }
 
     /// <summary>Drops references to renderers so a finished frame keeps no objects alive.</summary>

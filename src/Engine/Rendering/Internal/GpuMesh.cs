@@ -14,6 +14,7 @@ internal sealed unsafe class GpuMesh
     public bool Indexed { get; private set; }
     public Vector3 BoundsCenter { get; }
     public float BoundsRadius { get; }
+    public Vector3 BoundsExtents { get; }
 
     readonly uint[] buffers = new uint[5];
 
@@ -22,6 +23,7 @@ internal sealed unsafe class GpuMesh
         Id = nextId++;
         BoundsCenter = mesh.Bounds.Center;
         BoundsRadius = mesh.Bounds.Size.Length() * 0.5f;
+        BoundsExtents = mesh.Bounds.Size * 0.5f;
         Upload(mesh);
     }
 

@@ -75,8 +75,9 @@ internal static class ShaderSources
         }
         """;
 
-    // The sky: one full-screen triangle; the view ray is interpolated from its corners (exact on the
-    // far plane), so the fragment shader only normalises it and looks up the gradient.
+    // The sky: one full-screen triangle a hair in front of the far plane (depth-tested after the opaque
+    // geometry, it fills only what nothing covers); the view ray is interpolated from its corners (exact
+    // on the far plane), so the fragment shader only normalises it and looks up the gradient.
     public const string SkyVertex = """
         #version 330
         uniform mat4 invViewProj;
@@ -87,7 +88,7 @@ internal static class ShaderSources
             vec4 nearP = invViewProj * vec4(p, -1.0, 1.0);
             vec4 farP = invViewProj * vec4(p, 1.0, 1.0);
             ray = farP.xyz / farP.w - nearP.xyz / nearP.w;
-            gl_Position = vec4(p, 0.0, 1.0);
+            gl_Position = vec4(p, 0.999999, 1.0);
         }
         """;
 
