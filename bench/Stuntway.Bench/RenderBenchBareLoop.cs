@@ -75,14 +75,14 @@ internal sealed unsafe class RenderBenchBareLoop
     public RenderBenchBareLoop()
     {
         meshes = new Raylib_cs.Mesh[RenderBenchScene.Meshes.Length];
-        for (int i = 0; i < meshes.Length; i++) meshes[i] = Upload(RenderBenchScene.Meshes[i]);
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = BareRaylib.Upload(RenderBenchScene.Meshes[i]);
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         cameraLoc = Raylib.GetShaderLocation(shader, "cameraPos");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         for (int i = 0; i < transforms.Length; i++) transforms[i] = Matrix4x4.Transpose(RenderBenchScene.Placement(i));
         colors = new Raylib_cs.Color[RenderBenchScene.Colors.Length];
-        for (int i = 0; i < colors.Length; i++) colors[i] = ToRaylib(RenderBenchScene.Colors[i]);
+        for (int i = 0; i < colors.Length; i++) colors[i] = BareRaylib.ToRaylib(RenderBenchScene.Colors[i]);
         camera = new Camera3D(RenderBenchScene.CameraPosition, RenderBenchScene.CameraTarget, Vector3.UnitY, RenderBenchScene.FieldOfView, CameraProjection.Perspective);
     }
 
@@ -102,30 +102,8 @@ internal sealed unsafe class RenderBenchBareLoop
         for (int i = 0; i < RenderBenchScene.UiCount; i++)
         {
             var (x, y, w, h) = RenderBenchScene.Rect(i);
-            Raylib.DrawRectangle(x, y, w, h, ToRaylib(RenderBenchScene.UiColor(i)));
+            Raylib.DrawRectangle(x, y, w, h, BareRaylib.ToRaylib(RenderBenchScene.UiColor(i)));
         }
         Raylib.EndDrawing();
     }
-
-    static Raylib_cs.Mesh Upload(Mesh m)
-    {
-        var r = new Raylib_cs.Mesh { VertexCount = m.Vertices.Length, TriangleCount = m.TriangleCount };
-        r.Vertices = (float*)NativeMemory.Alloc((nuint)(m.Vertices.Length * 3 * sizeof(float)));
-        r.Normals = (float*)NativeMemory.Alloc((nuint)(m.Vertices.Length * 3 * sizeof(float)));
-        r.TexCoords = (float*)NativeMemory.Alloc((nuint)(m.Vertices.Length * 2 * sizeof(float)));
-        r.Colors = (byte*)NativeMemory.Alloc((nuint)(m.Vertices.Length * 4));
-        r.Indices = (ushort*)NativeMemory.Alloc((nuint)(m.Indices.Length * sizeof(ushort)));
-        for (int i = 0; i < m.Vertices.Length; i++)
-        {
-            r.Vertices[i * 3] = m.Vertices[i].X; r.Vertices[i * 3 + 1] = m.Vertices[i].Y; r.Vertices[i * 3 + 2] = m.Vertices[i].Z;
-            r.Normals[i * 3] = m.Normals[i].X; r.Normals[i * 3 + 1] = m.Normals[i].Y; r.Normals[i * 3 + 2] = m.Normals[i].Z;
-            r.TexCoords[i * 2] = m.Uvs[i].X; r.TexCoords[i * 2 + 1] = m.Uvs[i].Y;
-            r.Colors[i * 4] = r.Colors[i * 4 + 1] = r.Colors[i * 4 + 2] = r.Colors[i * 4 + 3] = 255;
-        }
-        for (int i = 0; i < m.Indices.Length; i++) r.Indices[i] = (ushort)m.Indices[i];
-        Raylib.UploadMesh(ref r, false);
-        return r;
-    }
-
-    static Raylib_cs.Color ToRaylib(Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
 }
