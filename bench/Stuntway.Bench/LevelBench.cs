@@ -167,7 +167,7 @@ public static class LevelBench
         {
             Raylib.BeginDrawing();
             renderer.Render(world, screen);
-            if (shot is not null) ScreenCapture.Save(new[] { shot });
+            if (shot is not null) ScreenCapture.Save(Array.Empty<string>(), new[] { shot }, new List<string>());
             Raylib.EndDrawing();
         }
 

@@ -253,7 +253,7 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
         Rlgl.SetMatrixProjection(keepProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         DrawUi();
-        if (shot is not null) Stuntway.Engine.Hosting.Desktop.ScreenCapture.Save(new[] { shot });
+        if (shot is not null) Stuntway.Engine.Hosting.Desktop.ScreenCapture.Save(Array.Empty<string>(), new[] { shot }, new List<string>());
         Raylib.EndDrawing();
     }
 
