@@ -20,6 +20,7 @@ public abstract class Component : EngineObject
     internal GameObject? owner;
     bool enabled = true;
     internal bool awoken, started, enableCalled, startQueued;
+    internal bool hearsCollisions, hearsTriggers;
     internal byte listMember, listPresent;
     internal List<Sequence>? sequences;
 

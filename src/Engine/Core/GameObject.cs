@@ -17,6 +17,9 @@ public sealed class GameObject : EngineObject
     internal Scene? scene;
     internal readonly List<Component> components = new(4);
 
+    // Components here that hear solid contacts and trigger overlaps (the physics skips objects without any).
+    internal int collisionListeners, triggerListeners;
+
     public World World { get; }
     public Transform Transform { get; }
 
@@ -108,8 +111,21 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{name}'.");
         c.owner = this;
         components.Add(c);
+        var info = ComponentTypeInfo.Of(c.GetType());
+        c.hearsCollisions = info.HearsCollisions;
+        c.hearsTriggers = info.HearsTriggers;
+        if (c.hearsCollisions) collisionListeners++;
+        if (c.hearsTriggers) triggerListeners++;
         World.Touch(this, shallow: true);
         return c;
+    }
+
+    /// <summary>Takes a destroyed component off the object.</summary>
+    internal void Detach(Component c)
+    {
+        if (!components.Remove(c)) return;
+        if (c.hearsCollisions) collisionListeners--;
+        if (c.hearsTriggers) triggerListeners--;
     }
 
     public T? GetComponent<T>() where T : class

@@ -28,6 +28,11 @@ public sealed class Transform : Component
     /// <summary>Increases whenever this transform's world placement changes (renderers and physics compare it).</summary>
     public int Version { get; private set; }
 
+    // Physics bodies that follow this transform (their world is told once when it moves, until it syncs).
+    internal PhysicsWorld? physicsWatch;
+    internal int physicsWatchers;
+    internal bool physicsMoved;
+
     public override bool CanBeDisabled => false;
 
     public Transform? Parent => parent;
@@ -96,10 +101,20 @@ public sealed class Transform : Component
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Sets the world position and rotation together (one change instead of two).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        }
+        Invalidate();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
@@ -230,6 +245,11 @@ public sealed class Transform : Component
     void Invalidate()
     {
         Version++;
+        if (physicsWatch is not null && !physicsMoved)
+        {
+            physicsMoved = true;
+            physicsWatch.TransformMoved(this);
+        }
         if (dirty) { InvalidateChildren(); return; }
         dirty = true;
         inverseValid = false;

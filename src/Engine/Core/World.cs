@@ -393,7 +393,7 @@ public sealed class World : IDisposable
             try { c.OnDestroy(); }
             catch (Exception e) { ReportCallbackFailure(c, "OnDestroy", e); }
         }
-        c.owner?.components.Remove(c);
+        c.owner?.Detach(c);
     }
 
     // --- lookups ---

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     readonly List<PhysicsBody> statics = new();
     readonly List<PhysicsBody> movers = new();
     readonly List<PhysicsBody> dirty = new();
+    readonly List<Transform> moved = new();
     readonly List<Collider> scratchColliders = new();
     readonly List<Vehicles.Vehicle> vehicles = new();
     readonly Dictionary<ulong, RigidBodyShape> shapeOwners = new();
@@ -169,7 +170,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var angAcc = rb.accumulatedAngularAcceleration;
         rb.accumulatedAcceleration = rb.accumulatedTorque = rb.accumulatedAngularAcceleration = Vector3.Zero;
         bool pushed = acc != Vector3.Zero || torque != Vector3.Zero || angAcc != Vector3.Zero;
-        if (!body.IsActive && !pushed) return;
+        if (!pushed && (!body.IsActive || rb.Drag <= 0f && rb.AngularDrag <= 0f)) return; // nothing to change
 
         Vector3 v = body.Velocity, w = body.AngularVelocity;
         // Writing a velocity keeps a body awake; leave nearly resting bodies alone so they can fall asleep.
@@ -224,19 +225,40 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         b.kinematicMoving = true;
     }
 
-    /// <summary>Rebuilds changed bodies and moves static and dynamic bodies whose transform game code moved.
-    /// Runs before each step and before each query; before a step it also finds colliders whose object was
-    /// moved under another rigid body (or out from under one).</summary>
+    /// <summary>
+    /// Rebuilds changed bodies and moves static and dynamic bodies whose transform game code moved. Runs before
+    /// each step and before each query, and looks only at bodies whose transform moved since the last time (their
+    /// transforms report it), so a query after nothing moved costs nothing here. Before a step it also finds
+    /// colliders whose object was moved under another rigid body (or out from under one).
+    /// </summary>
     internal void Sync(bool regroup = false)
     {
+        LastSyncLooked = 0;
+        if (moved.Count == 0 && dirty.Count == 0 && !regroup) return;
         scratchColliders.Clear();
-        for (int i = 0; i < statics.Count; i++)
+        for (int i = 0; i < moved.Count; i++)
         {
-            var b = statics[i];
-            if (b.Owner.Transform.Version == b.SyncedVersion) continue;
-            if (b.Colliders.Count > 0 && FindBodyAbove(b.Owner.Transform) is not null) scratchColliders.Add(b.Colliders[0]);
-            else if (b.Body is not null) b.TeleportToTransform();
+            var t = moved[i];
+            t.physicsMoved = false;
+            var list = t.GameObject.components;
+            for (int k = 0; k < list.Count; k++)
+            {
+                switch (list[k])
+                {
+                    case Collider { body: { IsStatic: true, Removed: false } b } when b.Owner == t.GameObject:
+                        LastSyncLooked++;
+                        if (t.Version == b.SyncedVersion) break;
+                        if (b.Colliders.Count > 0 && FindBodyAbove(t) is not null) scratchColliders.Add(b.Colliders[0]);
+                        else if (b.Body is not null) b.TeleportToTransform();
+                        break;
+                    case Rigidbody { body: { Removed: false } b }:
+                        LastSyncLooked++;
+                        if (b.Body is not null && b.IsDynamic && t.Version != b.SyncedVersion) b.TeleportToTransform();
+                        break;
+                }
+            }
         }
+        moved.Clear();
         if (regroup)
             for (int i = 0; i < movers.Count; i++)
             {
@@ -261,11 +283,16 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (b.dirty) b.Rebuild();
         }
         dirty.Clear();
-        for (int i = 0; i < movers.Count; i++)
-        {
-            var b = movers[i];
-            if (b.Body is not null && b.IsDynamic && b.Owner.Transform.Version != b.SyncedVersion) b.TeleportToTransform();
-        }
+    }
+
+    /// <summary>Bodies the last sync looked at (for tests: a query after nothing moved looks at none).</summary>
+    internal int LastSyncLooked { get; private set; }
+
+    /// <summary>Called by a transform that bodies follow, the first time it moves after a sync.</summary>
+    internal void TransformMoved(Transform t)
+    {
+        if (disposed) t.physicsMoved = false;
+        else moved.Add(t);
     }
 
     // --- membership ---
@@ -369,7 +396,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     internal void ShapeRemoved(ulong shapeId) => shapeOwners.Remove(shapeId);
 
-    /// <summary>Reads the solver's contacts (they outlive the step and last while bodies sleep) into the contact pairs.</summary>
+    /// <summary>Reads the solver's contacts (they outlive the step and last while bodies sleep) into the contact pairs:
+    /// one pair lookup per touching shape pair, then its points.</summary>
     void CollectContacts()
     {
         for (int m = 0; m < movers.Count; m++)
@@ -385,26 +413,40 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 ref var data = ref arbiter.Handle.Data;
                 uint valid = data.UsageMask & 0xFu;
                 if (valid == 0) continue;
-                if (!shapeOwners.TryGetValue(data.Key.Key1, out var s1) || !shapeOwners.TryGetValue(data.Key.Key2, out var s2)) continue;
+                var s1 = ShapeOf(data.Key.Key1, b1, b2);
+                var s2 = ShapeOf(data.Key.Key2, b1, b2);
+                if (s1 is null || s2 is null) continue;
                 if (s1.RigidBody != b1) (s1, s2) = (s2, s1);
-                var c1 = ((IColliderShape)s1).Collider;
-                var c2 = ((IColliderShape)s2).Collider;
-                var p1 = b1.Tag as PhysicsBody;
-                var p2 = b2.Tag as PhysicsBody;
+                var pair = contacts.BeginContact(s1, s2, ((IColliderShape)s1).Collider, ((IColliderShape)s2).Collider, out bool flip, out bool first);
+                if (pair is null || pair.PointCount == 4 && !first) continue;
+                Vector3 c1 = b1.Position, c2 = b2.Position;
                 for (int i = 0; i < 4; i++)
                 {
                     if ((valid & (1u << i)) == 0) continue;
                     ref var contact = ref i == 0 ? ref data.Contact0 : ref i == 1 ? ref data.Contact1 : ref i == 2 ? ref data.Contact2 : ref data.Contact3;
-                    Vector3 pointA = b1.Position + contact.RelativePosition1;
-                    Vector3 pointB = b2.Position + contact.RelativePosition2;
+                    Vector3 pointA = c1 + contact.RelativePosition1;
+                    Vector3 pointB = c2 + contact.RelativePosition2;
                     Vector3 normal = contact.Normal;
-                    float depth = Vector3.Dot(pointA - pointB, normal);
-                    var va = p1?.VelocityBeforeStep(pointA) ?? Vector3.Zero;
-                    var vb = p2?.VelocityBeforeStep(pointB) ?? Vector3.Zero;
-                    contacts.RecordContact(s1, s2, c1, c2, pointA, pointB, normal, depth, va - vb);
+                    if (first)
+                    {
+                        first = false;
+                        var va = (b1.Tag as PhysicsBody)?.VelocityBeforeStep(pointA) ?? Vector3.Zero;
+                        var vb = (b2.Tag as PhysicsBody)?.VelocityBeforeStep(pointB) ?? Vector3.Zero;
+                        ContactTracker.Begin(pair, flip, normal, va - vb);
+                    }
+                    if (pair.PointCount == 4) break;
+                    ContactTracker.AddPoint(pair, flip, pointA, pointB, Vector3.Dot(pointA - pointB, normal));
                 }
             }
         }
+    }
+
+    /// <summary>The shape of <paramref name="id"/> on one of two bodies (a body of one shape needs no lookup).</summary>
+    RigidBodyShape? ShapeOf(ulong id, Jitter2.Dynamics.RigidBody b1, Jitter2.Dynamics.RigidBody b2)
+    {
+        if (b1.Shapes.Count == 1 && b1.Shapes[0].ShapeId == id) return b1.Shapes[0];
+        if (b2.Shapes.Count == 1 && b2.Shapes[0].ShapeId == id) return b2.Shapes[0];
+        return shapeOwners.GetValueOrDefault(id);
     }
 
     void OnLayerChanged(GameObject go)
@@ -486,9 +528,16 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (penetration >= 0f && !edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
             if (shapeA is IColliderShape a && shapeB is IColliderShape b && shapeA.RigidBody is { } ba && shapeB.RigidBody is { } bb)
             {
-                var va = ba.Velocity + (ba.AngularVelocity % (pointA - ba.Position));
-                var vb = bb.Velocity + (bb.AngularVelocity % (pointB - bb.Position));
-                tracker.RecordContact(shapeA, shapeB, a.Collider, b.Collider, pointA, pointB, normal, penetration, va - vb);
+                if (tracker.BeginContact(shapeA, shapeB, a.Collider, b.Collider, out bool flip, out bool first) is { } pair)
+                {
+                    if (first)
+                    {
+                        var va = ba.Velocity + (ba.AngularVelocity % (pointA - ba.Position));
+                        var vb = bb.Velocity + (bb.AngularVelocity % (pointB - bb.Position));
+                        ContactTracker.Begin(pair, flip, normal, va - vb);
+                    }
+                    ContactTracker.AddPoint(pair, flip, pointA, pointB, penetration);
+                }
             }
             return true;
         }

@@ -117,6 +117,57 @@ public class CollisionTests
         Assert.Equal(1, log.CollisionExit);
         Assert.True(crate.Transform.Position.Y < 0.5f); // it falls now
     }
+
+    [Fact]
+    public void A_contact_nobody_hears_is_kept_and_a_listener_added_or_destroyed_mid_contact_starts_or_stops_hearing_it()
+    {
+        using var w = PhysicsScene.NewWorld();
+        PhysicsScene.Ground();
+        var crate = PhysicsScene.Box("crate", new Vector3(0, 0.55f, 0), Vector3.One, mass: 1);
+        w.Steps(20);
+        Assert.Equal(1, w.GetSystem<PhysicsWorld>()!.ContactPairCount);
+
+        var late = crate.AddComponent<EventLog>();
+        w.Steps(3);
+        Assert.Equal((0, 3), (late.CollisionEnter, late.CollisionStay));
+
+        var trigger = PhysicsScene.Box("zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1.2f, 3), trigger: true);
+        var zoneLog = trigger.AddComponent<EventLog>();
+        w.Steps(2);
+        Assert.Equal(1, zoneLog.TriggerEnter);
+        Assert.Equal(0, zoneLog.CollisionEnter + zoneLog.CollisionStay);
+
+        int stays = late.CollisionStay;
+        GameObject.Destroy(late);
+        w.Steps(2);
+        Assert.Equal(stays, late.CollisionStay);
+        crate.Body().AddForce(new Vector3(0, 8, 0), ForceMode.VelocityChange);
+        w.Steps(20);
+        Assert.Equal(0, late.CollisionExit);
+        Assert.Equal(1, zoneLog.TriggerExit);
+    }
+
+    [Fact]
+    public void Stacked_boxes_each_report_their_own_pairs_with_contact_points_between_them()
+    {
+        // Boxes made one after another have neighbouring ids; every pair still finds its own record.
+        using var w = PhysicsScene.NewWorld();
+        PhysicsScene.Ground();
+        var logs = new List<EventLog>();
+        for (int i = 0; i < 12; i++)
+        {
+            var box = PhysicsScene.Box("box" + i, new Vector3((i / 4) * 1.5f, 0.5f + (i % 4), 0), Vector3.One, mass: 1);
+            logs.Add(box.AddComponent<EventLog>());
+        }
+        w.Steps(30);
+        Assert.Equal(12, w.GetSystem<PhysicsWorld>()!.ContactPairCount); // three stacks of four: three on the ground, nine between boxes
+        for (int i = 0; i < 12; i++)
+        {
+            int expected = i % 4 == 3 ? 1 : 2; // the one below (or the ground) and the one above
+            Assert.True(logs[i].CollisionEnter == expected, $"box {i} entered {logs[i].CollisionEnter} contacts");
+            Assert.Equal(0, logs[i].CollisionExit);
+        }
+    }
 }
 
 internal static class TestMeshes

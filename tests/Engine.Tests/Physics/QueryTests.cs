@@ -95,4 +95,41 @@ public class QueryTests
         Assert.Equal(3f, hit.Distance, 3);
         Assert.True(floor.GetComponent<MeshCollider>()!.Bounds.Min.Y > 1.99f);
     }
+
+    [Fact]
+    public void Queries_look_only_at_bodies_that_moved_since_the_last_sync_and_see_where_they_were_moved()
+    {
+        using var w = PhysicsScene.NewWorld();
+        var physics = w.GetSystem<PhysicsWorld>()!;
+        var parent = new GameObject("row");
+        var pillars = new List<GameObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var p = PhysicsScene.Box("pillar" + i, new Vector3(i * 3f, 1, 0), new Vector3(1, 2, 1));
+            p.Transform.SetParent(parent.Transform, worldPositionStays: true);
+            pillars.Add(p);
+        }
+        var crate = PhysicsScene.Box("crate", new Vector3(0, 10, 10), Vector3.One, mass: 1);
+        w.Steps(1);
+        var down = -Vector3.UnitY;
+
+        Assert.True(Engine.Physics.Raycast(new Vector3(30, 5, 0), down, out var hit));
+        Assert.Equal((0, "pillar10"), (physics.LastSyncLooked, hit.Collider.Name));
+        Assert.True(Engine.Physics.Raycast(new Vector3(60, 5, 0), down, out hit));
+        Assert.Equal((0, "pillar20"), (physics.LastSyncLooked, hit.Collider.Name));
+
+        pillars[10].Transform.Position = new Vector3(30, 1, 5);
+        Assert.False(Engine.Physics.Raycast(new Vector3(30, 5, 0), down, 10f));
+        Assert.Equal(1, physics.LastSyncLooked);
+        Assert.True(Engine.Physics.Raycast(new Vector3(30, 5, 5), down, out hit));
+        Assert.Equal((0, "pillar10"), (physics.LastSyncLooked, hit.Collider.Name));
+
+        // Moving the parent moves every pillar under it; a game-moved rigid body counts too.
+        parent.Transform.Position = new Vector3(0, 0, -20);
+        crate.Transform.Position = new Vector3(90, 10, 0);
+        Assert.True(Engine.Physics.Raycast(new Vector3(60, 5, -20), down, out hit));
+        Assert.Equal((41, "pillar20"), (physics.LastSyncLooked, hit.Collider.Name));
+        Assert.True(Engine.Physics.Raycast(new Vector3(90, 20, 0), down, out hit));
+        Assert.Equal((0, "crate"), (physics.LastSyncLooked, hit.Collider.Name));
+    }
 }

@@ -10,14 +10,53 @@ internal interface IColliderShape
     Collider Collider { get; }
 }
 
+/// <summary>A convex collider shape: it has a volume, so it counts for its body's mass and centre.</summary>
+internal interface IConvexColliderShape : IColliderShape;
+
 /// <summary>A convex shape placed in its body's frame, built for one collider.</summary>
-internal sealed class ColliderShape : TransformedShape, IColliderShape
+internal sealed class ColliderShape : TransformedShape, IConvexColliderShape
 {
     public ColliderShape(Collider collider, RigidBodyShape shape, Vector3 offset, Quaternion rotation)
         : base(shape, offset, JMatrix.CreateFromQuaternion(rotation))
     {
         Collider = collider;
     }
+
+    public Collider Collider { get; }
+
+    /// <summary>
+    /// The same shape without the placement when it sits unturned at its body's centre: a box or sphere the solver
+    /// tests directly, which saves a transform in every support and bounds query of every step.
+    /// </summary>
+    public RigidBodyShape Simplest()
+    {
+        if (((Vector3)Translation).LengthSquared() > 1e-12f || !IsIdentity(Transformation)) return this;
+        return OriginalShape switch
+        {
+            BoxShape box => new ColliderBox(Collider, box.Size),
+            SphereShape sphere => new ColliderSphere(Collider, sphere.Radius),
+            _ => this,
+        };
+    }
+
+    static bool IsIdentity(in JMatrix m) =>
+        MathF.Abs(m.M11 - 1f) < 1e-6f && MathF.Abs(m.M22 - 1f) < 1e-6f && MathF.Abs(m.M33 - 1f) < 1e-6f &&
+        MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M13) < 1e-6f && MathF.Abs(m.M21) < 1e-6f &&
+        MathF.Abs(m.M23) < 1e-6f && MathF.Abs(m.M31) < 1e-6f && MathF.Abs(m.M32) < 1e-6f;
+}
+
+/// <summary>A box collider's shape at its body's centre, unturned.</summary>
+internal sealed class ColliderBox : BoxShape, IConvexColliderShape
+{
+    public ColliderBox(Collider collider, JVector size) : base(size) => Collider = collider;
+
+    public Collider Collider { get; }
+}
+
+/// <summary>A sphere collider's shape at its body's centre.</summary>
+internal sealed class ColliderSphere : SphereShape, IConvexColliderShape
+{
+    public ColliderSphere(Collider collider, float radius) : base(radius) => Collider = collider;
 
     public Collider Collider { get; }
 }

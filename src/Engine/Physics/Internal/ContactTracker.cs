@@ -15,7 +15,9 @@ namespace Stuntway.Engine.PhysicsInternals;
 /// deactivated or destroyed ends its pairs; those exits are delivered with the next physics step's calls
 /// (or within the current round of calls when it happens inside one).
 /// Calls go to every component of each collider's object and, when the collider is on a child of its
-/// rigid body, of the body's object too; objects that are inactive or destroyed are skipped.
+/// rigid body, of the body's object too, that overrides the trigger or collision moments; objects that are
+/// inactive or destroyed are skipped. A pair nobody hears is still kept (its enter, stay and exit follow
+/// the same rules) but makes no calls and fills no collision data.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -23,7 +25,7 @@ internal sealed class ContactTracker
 
     readonly record struct Pending(ContactPair Pair, Kind Kind);
 
-    readonly Dictionary<long, ContactPair> index = new();
+    readonly Dictionary<long, ContactPair> index = new(PairKeys.Instance);
     readonly List<ContactPair> pairs = new();
     readonly Stack<ContactPair> pool = new();
     readonly List<Pending> events = new();
@@ -38,6 +40,19 @@ internal sealed class ContactTracker
     public int PairCount => pairs.Count;
 
     public void BeginStep() => step++;
+
+    /// <summary>
+    /// Hashes pair keys by mixing both ids: the default hash of a long (low half xor high half) maps pairs of
+    /// nearby ids, such as neighbours in a pile made one after another, onto the same few buckets.
+    /// </summary>
+    sealed class PairKeys : IEqualityComparer<long>
+    {
+        public static readonly PairKeys Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+    }
 
     static long Key(Collider a, Collider b)
     {
@@ -64,21 +79,39 @@ internal sealed class ContactTracker
         if (p.Trigger) p.SeenStep = step; // a pair that just changed kind ends first, then starts again
     }
 
-    /// <summary>A solid contact from the solver: points on each collider, the normal from <paramref name="a"/> to <paramref name="b"/>, depth.</summary>
-    public void RecordContact(RigidBodyShape shapeA, RigidBodyShape shapeB, Collider a, Collider b, Vector3 pointA, Vector3 pointB, Vector3 normal, float depth, Vector3 velocityAMinusB)
+    /// <summary>
+    /// The pair of a solid contact between the colliders of <paramref name="shapeA"/> and <paramref name="shapeB"/>
+    /// (null when the two are a trigger pair), marked as seen this step; <paramref name="first"/> when this is its
+    /// first contact of the step, which the caller then describes with <see cref="Begin"/> before adding points
+    /// with <see cref="AddPoint"/>. One table lookup per call.
+    /// </summary>
+    public ContactPair? BeginContact(RigidBodyShape shapeA, RigidBodyShape shapeB, Collider a, Collider b, out bool flip, out bool first)
     {
         var p = GetOrAdd(a, b, false);
-        if (p.Trigger) return;
-        bool flip = p.A != a;
+        flip = p.A != a;
+        first = false;
+        if (p.Trigger) return null;
         if (p.SeenStep != step)
         {
+            first = true;
             p.SeenStep = step;
             p.PointCount = 0;
-            p.NormalAToB = flip ? -normal : normal;
-            p.VelocityAMinusB = flip ? -velocityAMinusB : velocityAMinusB;
             p.ShapeA = flip ? shapeB : shapeA;
             p.ShapeB = flip ? shapeA : shapeB;
         }
+        return p;
+    }
+
+    /// <summary>The first contact's normal (from the first collider given to <see cref="BeginContact"/> to the second) and relative velocity.</summary>
+    public static void Begin(ContactPair p, bool flip, Vector3 normal, Vector3 velocityAMinusB)
+    {
+        p.NormalAToB = flip ? -normal : normal;
+        p.VelocityAMinusB = flip ? -velocityAMinusB : velocityAMinusB;
+    }
+
+    /// <summary>A contact point of a pair from <see cref="BeginContact"/>: the points on each collider and the depth (the first four count).</summary>
+    public static void AddPoint(ContactPair p, bool flip, Vector3 pointA, Vector3 pointB, float depth)
+    {
         if (p.PointCount == 4) return;
         int i = p.PointCount++;
         p.PointsOnA[i] = flip ? pointB : pointA;
@@ -116,14 +149,20 @@ internal sealed class ContactTracker
             var p = pairs[i];
             if (p.SeenStep == step || !p.Trigger && p.Entered && StillTouching(p))
             {
-                events.Add(new Pending(p, p.Entered ? Kind.Stay : Kind.Enter));
+                if (Heard(p)) events.Add(new Pending(p, p.Entered ? Kind.Stay : Kind.Enter));
+                else p.Entered = true;
                 continue;
             }
             Retire(i);
-            if (p.Entered) events.Add(new Pending(p, Kind.Exit));
+            if (p.Entered && Heard(p)) events.Add(new Pending(p, Kind.Exit));
         }
         Dispatch();
     }
+
+    /// <summary>Whether any object told of the pair has a component that hears its kind of moment.</summary>
+    static bool Heard(ContactPair p) => Hears(p.ObjectA, p.Trigger) || Hears(p.ObjectB, p.Trigger) || Hears(p.BodyObjectA, p.Trigger) || Hears(p.BodyObjectB, p.Trigger);
+
+    static bool Hears(GameObject? target, bool trigger) => target is not null && (trigger ? target.triggerListeners : target.collisionListeners) > 0;
 
     static bool StillTouching(ContactPair p)
     {
@@ -153,6 +192,7 @@ internal sealed class ContactTracker
                         p.Entered = true;
                     }
                 }
+                if (!Heard(p)) continue;
                 if (!p.Trigger) p.FillCollisions();
                 Send(p.ObjectA, p, true, kind);
                 if (p.BodyObjectA is { } ba) Send(ba, p, true, kind);
@@ -171,14 +211,14 @@ internal sealed class ContactTracker
 
     static void Send(GameObject target, ContactPair p, bool sideA, Kind kind)
     {
-        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        if (target.IsDestroyed || !target.ActiveInHierarchy || !Hears(target, p.Trigger)) return;
         var other = sideA ? p.B : p.A;
         var collision = sideA ? p.ForA : p.ForB;
         var list = target.components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || !(p.Trigger ? c.hearsTriggers : c.hearsCollisions)) continue;
             try
             {
                 switch (kind)

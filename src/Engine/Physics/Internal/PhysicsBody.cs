@@ -31,6 +31,9 @@ internal sealed class PhysicsBody
         this.world = world;
         Owner = owner;
         Rigidbody = rigidbody;
+        var t = owner.Transform;
+        t.physicsWatch = world;
+        t.physicsWatchers++;
     }
 
     public GameObject Owner { get; }
@@ -117,6 +120,7 @@ internal sealed class PhysicsBody
 
         for (int i = 0; i < shapes.Count; i++)
         {
+            if (shapes[i] is ColliderShape placed) shapes[i] = placed.Simplest();
             Body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
             world.ShapeAdded(shapes[i]);
         }
@@ -148,8 +152,8 @@ internal sealed class PhysicsBody
         float volume = 0f;
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (shapes[i] is not ColliderShape s || s.Collider.IsTrigger) continue;
-            s.CalculateMassInertia(out var shapeInertia, out _, out var m);
+            if (shapes[i] is not IConvexColliderShape { Collider.IsTrigger: false }) continue;
+            shapes[i].CalculateMassInertia(out var shapeInertia, out _, out var m);
             inertia += shapeInertia;
             volume += m;
         }
@@ -235,12 +239,12 @@ internal sealed class PhysicsBody
     public void WritePoseToTransform()
     {
         var b = Body!;
-        Quaternion rot = b.Orientation;
+        Quaternion rot = Quaternion.Normalize(b.Orientation);
+        Vector3 pos = b.Position;
+        if (CenterOfMassLocal != Vector3.Zero) pos -= Vector3.Transform(CenterOfMassLocal, rot);
         var t = Owner.Transform;
-        t.Rotation = rot;
-        t.Position = (Vector3)b.Position - Vector3.Transform(CenterOfMassLocal, rot);
-        SyncedVersion = t.Version;
-        RememberPose(t.Position, t.Rotation);
+        MoveOwner(t, pos, rot);
+        RememberPose(pos, rot);
     }
 
     bool Interpolating => Rigidbody is { Interpolate: true } && IsDynamic && Body is not null;
@@ -272,8 +276,7 @@ internal sealed class PhysicsBody
             posesKnown = false; // moved by game code: start over from where it was put
             return;
         }
-        t.SetPositionAndRotation(physicsPosition, physicsRotation);
-        SyncedVersion = t.Version;
+        MoveOwner(t, physicsPosition, physicsRotation);
     }
 
     /// <summary>After a frame's steps: shows the pose <paramref name="alpha"/> of the way from the previous physics pose to the last.</summary>
@@ -283,9 +286,19 @@ internal sealed class PhysicsBody
         var t = Owner.Transform;
         if (t.Version != SyncedVersion) return; // game code moved it after the step
         if (!Body!.IsActive) alpha = 1f; // asleep: it rests where physics left it
-        t.SetPositionAndRotation(Vector3.Lerp(previousPosition, physicsPosition, alpha), Quaternion.Slerp(previousRotation, physicsRotation, alpha));
         // Queries must not take the shown pose for a move by game code.
-        shownVersion = SyncedVersion = t.Version;
+        MoveOwner(t, Vector3.Lerp(previousPosition, physicsPosition, alpha), Quaternion.Slerp(previousRotation, physicsRotation, alpha));
+        shownVersion = SyncedVersion;
+    }
+
+    /// <summary>Puts the owner where the physics has it: in sync at once, so the move is not reported back to the physics.</summary>
+    void MoveOwner(Transform t, Vector3 position, Quaternion rotation)
+    {
+        bool reported = t.physicsMoved;
+        t.physicsMoved = true;
+        t.SetPositionAndRotation(position, rotation);
+        t.physicsMoved = reported;
+        SyncedVersion = t.Version;
     }
 
     public void Destroy()
@@ -317,6 +330,11 @@ internal sealed class PhysicsBody
 
     public void MarkRemoved()
     {
+        if (!Removed)
+        {
+            var t = Owner.Transform;
+            if (--t.physicsWatchers == 0) t.physicsWatch = null;
+        }
         Removed = true;
         Destroy();
     }
