@@ -1,77 +1,74 @@
-// One physics step of N dynamic boxes, the engine against bare Jitter2 in the same process.
+// One physics step of N dynamic boxes (10, 100, 500), the engine against bare Jitter2 in the same process.
 // Both sides: a static 200 x 1 x 200 m ground box and N boxes of 1 m and 20 kg standing in stacks of five,
 // 1.5 m apart in rows of ten; 2 substeps, solver iterations (6, 2), single-threaded, no damping, sleeping off
-// (every box is solved every step), the engine's friction and restitution, 300 steps of settling first.
-// Engine: World.Frame of one 0.02 s step: the physics world syncs moved bodies, steps Jitter2, writes every
-// box's pose to its transform and keeps the contact pairs (enter, stay and exit for listeners; none listen here).
-// Bare: World.Step(0.02) of a Jitter2 world built with the same bodies and shapes, nothing else.
+// (every box is solved every step), continuous collision on (the engine's default), the engine's friction and
+// restitution; 300 steps of settling first.
+// Engine: World.Frame of one 0.02 s step: fixed updates (none here), the physics world syncs what moved, steps
+// Jitter2, writes every box's pose to its transform and keeps the contact pairs (enter, stay and exit for
+// listeners; none listen here). Bare: World.Step(0.02) of a Jitter2 world built with the same bodies, nothing else.
+// Chunks of steps alternate between the two sides so both see the same machine state; the figures are medians
+// of the chunks, the ratio the median of the chunks' ratios. Managed allocations over the engine's steps are counted.
 // Goal: the engine at most 1.1x bare Jitter2 at 500 boxes.
-// Run: dotnet run -c Release --project bench/Stuntway.Bench -- --filter '*PhysicsScaleBench*'
+// Run: dotnet run -c Release --project bench/Stuntway.Bench -- physics [chunks] [steps per chunk]
+using System.Diagnostics;
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Stuntway.Engine;
 
 namespace Stuntway.Bench;
 
-[MemoryDiagnoser]
-public class PhysicsScaleBench
+public static class PhysicsScaleBench
 {
     const int StackHeight = 5;
     const float Spacing = 1.5f, Mass = 20f;
 
-    World world = null!;
-    Jitter2.World bare = null!;
-
-    [Params(10, 100, 500)]
-    public int Boxes;
-
-    [GlobalSetup]
-    public void Setup()
+    public static int Run(string[] args)
     {
-        world = new World(3);
-        var physics = PhysicsWorld.Install(world);
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        var groundCollider = ground.AddComponent<BoxCollider>();
-        groundCollider.Size = new Vector3(200, 1, 200);
-        for (int i = 0; i < Boxes; i++)
-        {
-            var box = new GameObject("Box" + i);
-            box.Transform.Position = Place(i);
-            box.AddComponent<BoxCollider>().Size = Vector3.One;
-            var rb = box.AddComponent<Rigidbody>();
-            rb.Mass = Mass;
-            rb.CanSleep = false;
-        }
+        int chunks = args.Length > 0 ? int.Parse(args[0]) : 40;
+        int steps = args.Length > 1 ? int.Parse(args[1]) : 10;
+        Console.WriteLine($"physics scale bench: {chunks} chunks of {steps} steps per side, load {LevelBench.Load()}");
+        Console.WriteLine("boxes   engine ms/step   bare ms/step   ratio   engine bytes allocated");
+        foreach (int boxes in new[] { 10, 100, 500 }) Measure(boxes, chunks, steps);
+        Console.WriteLine($"load at the end: {LevelBench.Load()}");
+        return 0;
+    }
 
-        bare = new Jitter2.World { SubstepCount = physics.Jitter.SubstepCount, SolverIterations = physics.Jitter.SolverIterations };
-        var floor = bare.CreateRigidBody();
-        floor.AddShape(new BoxShape(200, 1, 200));
-        floor.Position = new Vector3(0, -0.5f, 0);
-        floor.MotionType = MotionType.Static;
-        for (int i = 0; i < Boxes; i++)
-        {
-            var b = bare.CreateRigidBody();
-            b.AddShape(new BoxShape(1, 1, 1));
-            b.Position = Place(i);
-            b.SetMassInertia(Mass);
-            b.Damping = (0f, 0f);
-            b.Friction = groundCollider.Friction;
-            b.Restitution = groundCollider.Bounciness;
-            b.DeactivationTime = TimeSpan.FromDays(365);
-        }
-        floor.Friction = groundCollider.Friction;
-        floor.Restitution = groundCollider.Bounciness;
-
+    static void Measure(int boxes, int chunks, int steps)
+    {
+        using var engine = new EngineSide(boxes);
+        using var bare = new BareSide(boxes, engine.Friction, engine.Bounciness);
         for (int i = 0; i < 300; i++)
         {
-            Engine();
-            Bare();
+            engine.Step();
+            bare.Step();
         }
-        if (physics.StepCount != 300) throw new InvalidOperationException($"The engine took {physics.StepCount} steps in 300 frames of one step each.");
+        if (engine.StepCount != 300) throw new InvalidOperationException($"The engine took {engine.StepCount} steps in 300 frames of one step each.");
+        var e = new List<double>();
+        var b = new List<double>();
+        var ratios = new List<double>();
+        long allocated = 0;
+        for (int c = 0; c < chunks; c++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            double te = Time(engine.Step, steps);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            double tb = Time(bare.Step, steps);
+            e.Add(te);
+            b.Add(tb);
+            ratios.Add(te / tb);
+        }
+        Console.WriteLine($"{boxes,5}   {Median(e),14:F3}   {Median(b),12:F3}   {Median(ratios),5:F2}   {allocated}");
     }
+
+    static double Time(Action step, int steps)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < steps; i++) step();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / steps;
+    }
+
+    static double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
 
     /// <summary>Box <paramref name="i"/>: stacks of five in rows of ten.</summary>
     static Vector3 Place(int i)
@@ -80,20 +77,72 @@ public class PhysicsScaleBench
         return new Vector3((stack % 10) * Spacing, 0.5f + level, (stack / 10) * Spacing);
     }
 
-    [Benchmark]
-    public void Engine()
+    internal sealed class EngineSide : IDisposable
     {
-        world.MakeCurrent();
-        world.Frame(GameTime.FixedDeltaTime);
+        readonly World world = new(3);
+        readonly PhysicsWorld physics;
+
+        public EngineSide(int boxes)
+        {
+            physics = PhysicsWorld.Install(world);
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            var collider = ground.AddComponent<BoxCollider>();
+            collider.Size = new Vector3(200, 1, 200);
+            Friction = collider.Friction;
+            Bounciness = collider.Bounciness;
+            for (int i = 0; i < boxes; i++)
+            {
+                var box = new GameObject("Box" + i);
+                box.Transform.Position = Place(i);
+                box.AddComponent<BoxCollider>().Size = Vector3.One;
+                var rb = box.AddComponent<Rigidbody>();
+                rb.Mass = Mass;
+                rb.CanSleep = false;
+            }
+        }
+
+        public float Friction { get; }
+        public float Bounciness { get; }
+        public int StepCount => physics.StepCount;
+
+        public void Step()
+        {
+            world.MakeCurrent();
+            world.Frame(GameTime.FixedDeltaTime);
+        }
+
+        public void Dispose() => world.Dispose();
     }
 
-    [Benchmark(Baseline = true)]
-    public void Bare() => bare.Step(GameTime.FixedDeltaTime, false);
-
-    [GlobalCleanup]
-    public void Cleanup()
+    internal sealed class BareSide : IDisposable
     {
-        world.Dispose();
-        bare.Dispose();
+        readonly Jitter2.World world = new() { SubstepCount = 2, SolverIterations = (6, 2) };
+
+        public BareSide(int boxes, float friction, float restitution)
+        {
+            var floor = world.CreateRigidBody();
+            floor.AddShape(new BoxShape(200, 1, 200));
+            floor.Position = new Vector3(0, -0.5f, 0);
+            floor.MotionType = MotionType.Static;
+            floor.Friction = friction;
+            floor.Restitution = restitution;
+            for (int i = 0; i < boxes; i++)
+            {
+                var b = world.CreateRigidBody();
+                b.AddShape(new BoxShape(1, 1, 1));
+                b.Position = Place(i);
+                b.SetMassInertia(Mass);
+                b.Damping = (0f, 0f);
+                b.Friction = friction;
+                b.Restitution = restitution;
+                b.DeactivationTime = TimeSpan.FromDays(365);
+                b.EnableCcd = true;
+            }
+        }
+
+        public void Step() => world.Step(GameTime.FixedDeltaTime, false);
+
+        public void Dispose() => world.Dispose();
     }
 }

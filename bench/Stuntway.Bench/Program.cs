@@ -12,6 +12,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "drive") return DriveBench.Run(args[1..]);
         // The level frame against its bare anchor, in a window.
         if (args.Length > 0 && args[0] == "level") return LevelBench.Run(args[1..]);
+        // The engine's physics step against bare Jitter2, interleaved in one process.
+        if (args.Length > 0 && args[0] == "physics") return PhysicsScaleBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
