@@ -46,8 +46,9 @@ public sealed class DailyRewards : Component
     {
         debugTime = TimeSpan.FromHours(SettingsStore.GetInt(ProgressKeys.DebugTime, 0));
         now = LocalClock.Now;
-        CheckRewards();
     }
+
+    protected override void Start() => CheckRewards();
 
     protected override void Update() => now = LocalClock.Now;
 

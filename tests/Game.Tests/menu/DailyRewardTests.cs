@@ -39,7 +39,9 @@ public class DailyRewardTests
     [InlineData(7, 30.0, 1, "0111111")]   // after the last day: the row starts again
     public void The_claimable_day_follows_the_whole_days_since_the_last_claim(int lastDay, double hoursAgo, int claimable, string states)
     {
+        using var warnings = new LogLines(LogLevel.Warning, "daily reward");
         using var f = new RewardFixture(stored: RewardFixture.Claimed(lastDay, hoursAgo));
+        Assert.Equal(0, warnings.Count);
         Assert.Equal(claimable, f.Rules.availableReward);
         Assert.Equal(states, f.States);
         if (claimable == 0)
@@ -64,6 +66,18 @@ public class DailyRewardTests
         Assert.Equal(DailyRewardsInterface.ClaimNowText, f.Panel.textTimeDue.Value);
         Assert.Equal("2201111", f.States);
         Assert.True(f.Panel.buttonClaim!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_countdown_ticks_with_the_clock_and_allocates_nothing_per_frame()
+    {
+        using var f = new RewardFixture(stored: RewardFixture.Claimed(2, 23), running: true);
+        f.World.Run(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.World.Run(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("Come back in 00:59:58 for your next reward", f.Panel.textTimeDue!.Value);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated in 120 frames of countdown");
     }
 
     [Fact]

@@ -37,10 +37,11 @@ public sealed class RewardFixture : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 9, 0, 0, TimeSpan.FromHours(1));
 
-    public RewardFixture(DateTimeOffset? now = null, IKeyValueStore? store = null, Action<IKeyValueStore>? stored = null)
+    /// <param name="running">the clock runs on with the world's time (else it moves only when told).</param>
+    public RewardFixture(DateTimeOffset? now = null, IKeyValueStore? store = null, Action<IKeyValueStore>? stored = null, bool running = false)
     {
         World = new World(3, store) { RethrowCallbackErrors = true };
-        Clock = new FixedClock(now ?? Start);
+        Clock = new FixedClock(now ?? Start, running ? World : null);
         World.Services.Add<TimeProvider>(Clock);
         stored?.Invoke(World.Store);
         Menu = new GameObject("Menu").AddComponent<CoinTexts>();
