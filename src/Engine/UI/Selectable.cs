@@ -22,6 +22,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>The pointer button went down on the control and has not been released.</summary>
     public bool IsPointerDown { get; private set; }
 
+    /// <summary>The control holds the keyboard and gamepad focus (see <see cref="FocusScope"/>); it shows its highlighted colour.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Own flag set, active and enabled, and no enclosing canvas group forbids interaction.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
 
@@ -43,7 +46,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         var g = TargetGraphic ??= GetComponent<Graphic>();
         if (g is null || g.IsDestroyed) return;
         var c = Colors;
-        g.tint = !IsInteractable() ? c.Disabled : ShowsPressed ? c.Pressed : IsHovered ? c.Highlighted : c.Normal;
+        g.tint = !IsInteractable() ? c.Disabled : ShowsPressed ? c.Pressed : IsHovered || IsFocused ? c.Highlighted : c.Normal;
     }
 
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();

@@ -34,11 +34,16 @@ public sealed class UISystem : IFrameSystem, IDisposable
     int enableCounter;
     int fixedWidth, fixedHeight;
     readonly UIDrawer drawer;
+    readonly FocusNavigator focus;
+    GameObject? ringTarget;
+    Graphic? ringGraphic;
+    float ringClock;
 
     UISystem(World world)
     {
         this.world = world;
         Axes = new OnScreenAxes(world.Input);
+        focus = new FocusNavigator(this);
         drawer = new UIDrawer();
         RenderScene.Of(world).AddOverlay(drawer);
     }
@@ -88,6 +93,33 @@ public sealed class UISystem : IFrameSystem, IDisposable
 
     internal OnScreenAxes Axes { get; }
 
+    internal IReadOnlyList<Selectable> Selectables => selectables;
+
+    // --- keyboard and gamepad focus ---
+
+    /// <summary>
+    /// The button holding the keyboard and gamepad focus, or null. Of the active <see cref="FocusScope"/>s
+    /// the topmost takes keys: the one under the root canvas of the highest sort order, and of those the
+    /// one enabled last (a pop-up over its screen); when it goes, the scope below gets its focus back.
+    /// </summary>
+    public Button? Focused => focus.Focused;
+
+    /// <summary>The scope that takes keys now, or null.</summary>
+    public FocusScope? FocusScope => focus.Scope;
+
+    /// <summary>Colour of the ring drawn round the focused button (its alpha pulses gently).</summary>
+    public Color FocusColor { get; set; } = new(1f, 0.86f, 0.3f, 1f);
+
+    /// <summary>The ring's alpha factor now: between 0.65 and 1, one pulse per 1.2 s of real time.</summary>
+    public float FocusPulse => 0.825f + 0.175f * MathF.Cos(ringClock * (2f * MathF.PI / 1.2f));
+
+    /// <summary>Moves the focus to <paramref name="button"/> when it belongs to the scope taking keys and can be reached; returns whether it did.</summary>
+    public bool FocusOn(Button button) => focus.FocusOn(button);
+
+    internal void Register(FocusScope s) => focus.Register(s);
+
+    internal void Unregister(FocusScope s) => focus.Unregister(s);
+
     // --- registration ---
 
     internal void Register(Canvas c)
@@ -118,6 +150,8 @@ public sealed class UISystem : IFrameSystem, IDisposable
     {
         Refresh();
         DispatchPointer();
+        ringClock += world.Time.UnscaledDeltaTime;
+        focus.Update(world.Input, pointer, world.Time.UnscaledDeltaTime);
     }
 
     public void LateFrame()
@@ -149,6 +183,9 @@ public sealed class UISystem : IFrameSystem, IDisposable
             sorted[j] = c;
         }
         drawList.Clear();
+        var focused = focus.Focused;
+        ringTarget = focused is { IsDestroyed: false } ? focused.GameObject : null;
+        ringGraphic = focused?.TargetGraphic ?? focused?.GetComponent<Graphic>();
         int w = ScreenWidth, h = ScreenHeight;
         int first = 0;
         for (int i = sorted.Count - 1; i > 0; i--)
@@ -198,6 +235,9 @@ public sealed class UISystem : IFrameSystem, IDisposable
         }
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Walk(canvas, children[i], alpha, blocks, clipped, clip);
+        // The focus ring goes over the focused button and everything in it.
+        if (go == ringTarget && ringGraphic is { IsDestroyed: false } ring && ring.Enabled)
+            drawList.Add(new UIDrawItem(ring, canvas, alpha, false, clipped, clip, FocusRing: true));
     }
 
     static UIRect WorldBounds(RectTransform rect)
@@ -209,6 +249,16 @@ public sealed class UISystem : IFrameSystem, IDisposable
     }
 
     // --- hit testing ---
+
+    /// <summary>As <see cref="CanReach"/>, on the rectangles as they were last placed (no refresh).</summary>
+    internal bool ReachesNow(GameObject target)
+    {
+        if (!target.ActiveInHierarchy || target.GetComponent<RectTransform>() is not { } rect) return false;
+        var hit = HitTest(rect.ScreenCenter);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == target) return true;
+        return false;
+    }
 
     /// <summary>The object of the topmost graphic the pointer would hit at a window pixel (origin top left, y down), after a refresh.</summary>
     public GameObject? Raycast(Vector2 screen)

@@ -53,7 +53,9 @@ public sealed class UIDrawer : IScreenOverlay, IDisposable
             for (int i = 0; i < list.Count; i++)
             {
                 var item = list[i];
-                var color = item.FinalColor;
+                var color = item.FocusRing
+                    ? ui.FocusColor with { A = ui.FocusColor.A * ui.FocusPulse * item.GroupAlpha * item.Graphic.RenderAlpha }
+                    : item.FinalColor;
                 if (color.A <= 0.002f) continue;
                 if (item.Clipped != scissor || (scissor && item.Clip != clip))
                 {
@@ -66,6 +68,11 @@ public sealed class UIDrawer : IScreenOverlay, IDisposable
                 }
                 var rt = item.Graphic.RectTransform;
                 var map = Affine2D.FromWorld(rt.LocalToWorld, height);
+                if (item.FocusRing)
+                {
+                    DrawFocusRing(item.Graphic, map, rt.Rect, color);
+                    continue;
+                }
                 switch (item.Graphic)
                 {
                     case Image image: DrawImage(image, map, rt.Rect, color); break;
@@ -133,6 +140,29 @@ public sealed class UIDrawer : IScreenOverlay, IDisposable
             if (center) batch.Fan(edge, fill);
             if (radius > 0f && px > 0f && center) DrawFringe(edge, shape, radius, segments, 1f / px, fill);
         }
+    }
+
+    /// <summary>Width of the focus ring and its gap from the button's edge, in UI units.</summary>
+    const float RingWidth = 5f, RingGap = 5f;
+
+    /// <summary>A rounded ring just outside the rectangle, following a panel's corners.</summary>
+    void DrawFocusRing(Graphic graphic, in Affine2D map, UIRect rect, Color color)
+    {
+        if (!(rect.Width > 0f && rect.Height > 0f)) return;
+        float grow = RingGap + RingWidth;
+        var shape = new UIRect(rect.X - grow, rect.Y - grow, rect.Width + 2f * grow, rect.Height + 2f * grow);
+        float radius = graphic is Image { Sprite: { Kind: SpriteKind.Panel } sprite }
+            ? MathF.Min(sprite.CornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f) + grow
+            : RingWidth * 2f;
+        radius = MathF.Min(radius, MathF.Min(shape.Width, shape.Height) * 0.5f);
+        float px = map.Scale;
+        int segments = Math.Clamp((int)MathF.Ceiling(radius * px / 3f), 2, Polygon2D.MaxSegments);
+        int n = Polygon2D.RoundedRect(outline, shape, radius, segments);
+        var inside = new UIRect(shape.X + RingWidth, shape.Y + RingWidth, shape.Width - 2f * RingWidth, shape.Height - 2f * RingWidth);
+        int m = Polygon2D.RoundedRect(inner, inside, MathF.Max(0f, radius - RingWidth), segments);
+        batch.Use(Rlgl.GetTextureIdDefault(), map);
+        batch.Ring(outline.AsSpan(0, n), inner.AsSpan(0, m), color, color);
+        if (px > 0f) DrawFringe(outline.AsSpan(0, n), shape, radius, segments, 1f / px, VerticalGradient.Solid(color));
     }
 
     void DrawFringe(ReadOnlySpan<Vector2> edge, UIRect shape, float radius, int segments, float width, in VerticalGradient colors)

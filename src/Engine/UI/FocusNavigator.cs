@@ -1,0 +1,268 @@
+using System.Numerics;
+
+namespace Stuntway.Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad focus of one world's UI (see <see cref="FocusScope"/>). Runs in the UI
+/// system's frame start, right after the pointer, so a key press acts before the frame's updates as a
+/// click does. Allocates nothing per frame.
+/// </summary>
+internal sealed class FocusNavigator
+{
+    /// <summary>Seconds a held direction waits before it repeats, and then between repeats (real time).</summary>
+    public const float RepeatDelay = 0.45f, RepeatInterval = 0.14f;
+
+    const float StickThreshold = 0.5f;
+
+    readonly UISystem ui;
+    readonly List<FocusScope> scopes = new();
+    int enableCounter;
+    Vector2 heldDirection;
+    float heldFor, repeatAt;
+
+    public FocusNavigator(UISystem ui) => this.ui = ui;
+
+    /// <summary>The scope that takes keys now, or null.</summary>
+    public FocusScope? Scope { get; private set; }
+
+    /// <summary>The focused button of <see cref="Scope"/>, or null.</summary>
+    public Button? Focused { get; private set; }
+
+    public void Register(FocusScope scope)
+    {
+        scope.enableOrder = ++enableCounter;
+        if (!scopes.Contains(scope)) scopes.Add(scope);
+    }
+
+    public void Unregister(FocusScope scope) => scopes.Remove(scope);
+
+    /// <summary>Moves the focus to <paramref name="button"/> when it is a button of the topmost scope that can take it.</summary>
+    public bool FocusOn(Button button)
+    {
+        PickScope();
+        if (Scope is null || !CanTake(button, Scope)) return false;
+        SetFocus(button);
+        return true;
+    }
+
+    public void Update(InputState input, PointerEventData pointer, float realDelta)
+    {
+        PickScope();
+        var scope = Scope;
+        if (scope is null)
+        {
+            SetFocus(null);
+            return;
+        }
+        if (Focused is not { } f || !CanTake(f, scope)) SetFocus(Initial(scope));
+
+        // The mouse moving onto a button of the scope takes the focus with it.
+        if (pointer.Delta != Vector2.Zero && HoveredButton(pointer.Hovered, scope) is { } hovered && hovered != Focused) SetFocus(hovered);
+
+        var direction = Direction(input, scope);
+        if (Step(direction, realDelta)) Move(scope, direction);
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        if (input.GetKeyDown(Key.Tab)) Cycle(scope, shift ? -1 : 1);
+
+        if ((input.GetKeyDown(Key.Return) || input.GetGamepadButtonDown(GamepadButton.South)) && Focused is { } pressed && CanTake(pressed, scope))
+            pressed.Click();
+        if ((input.GetKeyDown(Key.Backspace) || input.GetGamepadButtonDown(GamepadButton.East)) && scope.CancelButton is { } cancel
+            && cancel.IsInteractable() && ui.ReachesNow(cancel.GameObject))
+            cancel.Click();
+    }
+
+    void SetFocus(Button? button)
+    {
+        if (Focused == button) return;
+        if (Focused is { } old) old.IsFocused = false;
+        Focused = button;
+        if (button is not null) button.IsFocused = true;
+    }
+
+    /// <summary>The scope on the highest canvas, of those the one enabled last; the one that lost the top keeps its focus for later.</summary>
+    void PickScope()
+    {
+        FocusScope? top = null;
+        int topSort = int.MinValue;
+        for (int i = scopes.Count - 1; i >= 0; i--)
+        {
+            var s = scopes[i];
+            if (s.IsDestroyed || !s.IsActiveAndEnabled)
+            {
+                scopes.RemoveAt(i);
+                continue;
+            }
+            int sort = s.GetComponentInParent<Canvas>() is { } c ? RootSort(c) : 0;
+            if (top is null || sort > topSort || (sort == topSort && s.enableOrder > top.enableOrder))
+            {
+                top = s;
+                topSort = sort;
+            }
+        }
+        if (top == Scope) return;
+        if (Scope is { IsDestroyed: false } left) left.remembered = Focused;
+        Scope = top;
+        SetFocus(top?.remembered is { } back && CanTake(back, top) ? back : null);
+    }
+
+    static int RootSort(Canvas c)
+    {
+        var root = c;
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } above) root = above;
+        return root.SortOrder;
+    }
+
+    Button? Initial(FocusScope scope)
+    {
+        if (scope.FirstSelected is { } first && CanTake(first, scope)) return first;
+        var list = ui.Selectables;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Button b && CanTake(b, scope)) return FirstInHierarchy(b, scope);
+        return null;
+    }
+
+    /// <summary>Of the buttons the scope can focus, the earliest in hierarchy order (selectables register in enable order).</summary>
+    Button FirstInHierarchy(Button found, FocusScope scope)
+    {
+        var best = found;
+        var list = ui.Selectables;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Button b && b != best && CanTake(b, scope) && Before(b.Transform, best.Transform)) best = b;
+        return best;
+    }
+
+    bool CanTake(Button b, FocusScope scope) =>
+        !b.IsDestroyed && b.IsInteractable() && IsUnder(b.Transform, scope.Transform) && ui.ReachesNow(b.GameObject);
+
+    static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    Button? HoveredButton(GameObject? hovered, FocusScope scope)
+    {
+        for (var t = hovered?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Button>() is { } b) return CanTake(b, scope) ? b : null;
+        return null;
+    }
+
+    static Vector2 Direction(InputState input, FocusScope scope)
+    {
+        // Screen directions: x to the right, y down.
+        float x = 0f, y = 0f;
+        if (scope.Horizontal)
+        {
+            if (input.GetKey(Key.LeftArrow) || input.GetGamepadButton(GamepadButton.DpadLeft) || input.GetGamepadAxis(GamepadAxis.LeftX) < -StickThreshold) x -= 1f;
+            if (input.GetKey(Key.RightArrow) || input.GetGamepadButton(GamepadButton.DpadRight) || input.GetGamepadAxis(GamepadAxis.LeftX) > StickThreshold) x += 1f;
+        }
+        if (scope.Vertical)
+        {
+            // The stick's y is up-positive, the screen's down-positive.
+            if (input.GetKey(Key.UpArrow) || input.GetGamepadButton(GamepadButton.DpadUp) || input.GetGamepadAxis(GamepadAxis.LeftY) < -StickThreshold) y -= 1f;
+            if (input.GetKey(Key.DownArrow) || input.GetGamepadButton(GamepadButton.DpadDown) || input.GetGamepadAxis(GamepadAxis.LeftY) > StickThreshold) y += 1f;
+        }
+        if (x != 0f && y != 0f) y = 0f; // one axis at a time
+        return new Vector2(x, y);
+    }
+
+    /// <summary>Whether a move happens this frame: when a direction is first held, then after the repeat delay at the repeat interval.</summary>
+    bool Step(Vector2 direction, float realDelta)
+    {
+        if (direction == Vector2.Zero)
+        {
+            heldDirection = Vector2.Zero;
+            return false;
+        }
+        if (direction != heldDirection)
+        {
+            heldDirection = direction;
+            heldFor = 0f;
+            repeatAt = RepeatDelay;
+            return true;
+        }
+        heldFor += realDelta;
+        if (heldFor < repeatAt) return false;
+        repeatAt += RepeatInterval;
+        return true;
+    }
+
+    /// <summary>To the nearest button whose centre lies that way, sideways distance counting double.</summary>
+    void Move(FocusScope scope, Vector2 direction)
+    {
+        if (Focused is not { } from)
+        {
+            SetFocus(Initial(scope));
+            return;
+        }
+        var origin = Centre(from);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        var list = ui.Selectables;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Button b || b == from || !CanTake(b, scope)) continue;
+            var v = Centre(b) - origin;
+            float along = Vector2.Dot(v, direction);
+            if (along < 1f) continue;
+            float aside = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            float score = along + 2f * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        if (best is not null) SetFocus(best);
+    }
+
+    /// <summary>Tab: the next (or previous) button in hierarchy order, wrapping round.</summary>
+    void Cycle(FocusScope scope, int way)
+    {
+        if (Focused is not { } from)
+        {
+            SetFocus(Initial(scope));
+            return;
+        }
+        Button? next = null, wrap = null;
+        var list = ui.Selectables;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Button b || b == from || !CanTake(b, scope)) continue;
+            bool after = way > 0 ? Before(from.Transform, b.Transform) : Before(b.Transform, from.Transform);
+            if (after && (next is null || (way > 0 ? Before(b.Transform, next.Transform) : Before(next.Transform, b.Transform)))) next = b;
+            if (wrap is null || (way > 0 ? Before(b.Transform, wrap.Transform) : Before(wrap.Transform, b.Transform))) wrap = b;
+        }
+        if ((next ?? wrap) is { } to) SetFocus(to);
+    }
+
+    static Vector2 Centre(Button b) => b.GetComponent<RectTransform>() is { } r ? r.ScreenCenter : Vector2.Zero;
+
+    /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> in a depth-first walk of their common hierarchy.</summary>
+    static bool Before(Transform a, Transform b)
+    {
+        if (a == b) return false;
+        int da = Depth(a), db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { x = x.Parent!; da--; }
+        while (db > da) { y = y.Parent!; db--; }
+        if (x == y) return x == a; // one holds the other: the ancestor comes first
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        return x.GetSiblingIndex() < y.GetSiblingIndex();
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
+    }
+}
