@@ -45,7 +45,7 @@ public static class StuntwayGame
 
         var loader = new SceneDataLoader(new TypeDirectory(Definition.ScriptAssemblies), GameAssets.Create());
         world.Scenes.Register(SplashScene, "Splash", Game.SplashScene.Build);
-        world.Scenes.Register(MenuScene, "Menu", QuickLevelMenu.Build);
+        world.Scenes.Register(MenuScene, "Menu", Game.MenuScene.Build);
         world.Scenes.Register(GameplayScene, "Gameplay", scene => Game.GameplayScene.Build(scene, loader));
         SandboxScene.Register(world);
         Autopilot.SwitchedOn = context.Options.Has("autopilot");

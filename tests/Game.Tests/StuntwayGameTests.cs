@@ -23,10 +23,12 @@ public class StuntwayGameTests
             Assert.Equal(firstScene, w.Scenes.ActiveScene.Name);
             if (args.Contains("--level")) Assert.Equal(3, GameManager.LevelNo);
 
-            // The menu a player reaches shows the mode.
+            // The menu's level list a player reaches heads the mode.
             w.Scenes.LoadSceneNow(StuntwayGame.MenuScene);
             w.Frame(Frames.Step);
-            Assert.Equal(menuMode, w.Find("Menu/Mode", includeInactive: false)!.GetComponent<Engine.UI.Text>()!.Value);
+            w.FindObjectOfType<LevelChecker>(includeInactive: true)!.levelUpdate();
+            Assert.True(w.Find(menuMode == "EXPERT" ? "ExpertHeading" : "EasyHeading", includeInactive: true)!.ActiveSelf);
+            Assert.False(w.Find(menuMode == "EXPERT" ? "EasyHeading" : "ExpertHeading", includeInactive: true)!.ActiveSelf);
         }
         finally
         {

@@ -9,7 +9,7 @@ namespace Stuntway.Game;
 public sealed class ConsentScript : Component
 {
     public GameObject? Panel;
-    public string PrivacyPolicyLink = "https://stuntway.example/privacy";
+    public string PrivacyPolicyLink = GameLinks.PrivacyPolicy;
 
     protected override void Start()
     {

@@ -1,0 +1,32 @@
+using Stuntway.Engine;
+using Stuntway.Engine.UI;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// On the car-selection screen, beside its <see cref="CharacterSelectionController"/>: the left and
+/// right arrow keys (and the gamepad's shoulder buttons and d-pad left and right) press the previous
+/// and next buttons, exactly when a click on them would work.
+/// </summary>
+public sealed class CarSelectionShortcuts : Component
+{
+    CharacterSelectionController? selection;
+
+    protected override void Awake() => selection = GetComponent<CharacterSelectionController>();
+
+    protected override void Update()
+    {
+        if (selection is null) return;
+        var input = World.Current.Input;
+        if (input.GetKeyDown(Key.LeftArrow) || input.GetGamepadButtonDown(GamepadButton.LeftShoulder) || input.GetGamepadButtonDown(GamepadButton.DpadLeft))
+            PressIfReachable(selection.CSleft);
+        else if (input.GetKeyDown(Key.RightArrow) || input.GetGamepadButtonDown(GamepadButton.RightShoulder) || input.GetGamepadButtonDown(GamepadButton.DpadRight))
+            PressIfReachable(selection.CSright);
+    }
+
+    static void PressIfReachable(GameObject? go)
+    {
+        if (go?.GetComponent<Button>() is not { } button || !button.IsInteractable()) return;
+        if (UISystem.Of(go.World).CanReach(go)) button.Click();
+    }
+}
