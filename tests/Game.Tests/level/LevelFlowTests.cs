@@ -180,7 +180,7 @@ public class LevelFlowTests
 
     [Theory]
     [InlineData(1, 2, "Gameplay", "")]
-    [InlineData(15, 15, "Menu", "LevelSelect")] // after the last level the menu's level selection opens
+    [InlineData(15, 15, "Menu", "LevelSelect")] // after the last level the menu opens (on its main screen)
     public void Next_loads_the_following_level_after_two_seconds(int level, int expectedLevel, string scene, string menuScreen)
     {
         using var f = new LevelFixture(level: level);
@@ -195,8 +195,20 @@ public class LevelFlowTests
         for (int i = 0; i < 20 && f.World.Scenes.ActiveScene == before; i++) f.Frame();
         Assert.Equal(scene, f.World.Scenes.ActiveScene.Name);
         Assert.Equal(expectedLevel, GameManager.LevelNo);
-        Assert.Equal(menuScreen, GameManager.MenuScreen); // read before the new scene starts
+        AssertMenuEntered(f, menuScreen);
         Assert.Contains($"LevelProgression/NextLevelClicked/Level{expectedLevel}", f.Analytics.Events);
+    }
+
+    /// <summary>
+    /// A level that hands back to the menu says where ("MainMenu" or "LevelSelect"); the menu takes the
+    /// value as it loads (its way back from a level, through its loading screen) and clears it.
+    /// </summary>
+    static void AssertMenuEntered(LevelFixture f, string menuScreen)
+    {
+        Assert.Equal("", GameManager.MenuScreen);
+        if (menuScreen == "") return;
+        Assert.True(f.World.Find("Menu/Loading_1", includeInactive: false) is not null);
+        Assert.False(f.World.Find("Menu/MainMenuPanel", includeInactive: true)!.ActiveSelf);
     }
 
     [Theory]
@@ -220,7 +232,7 @@ public class LevelFlowTests
         f.Press((f.World.Find("Level_Pause", false) is not null ? "HUD/Level_Pause/Panel_Anim/" : "HUD/Level_Complete/Panel_Anim/") + button);
         f.Frame();
         Assert.Equal(scene, f.World.Scenes.ActiveScene.Name);
-        Assert.Equal(menuScreen, GameManager.MenuScreen);
+        AssertMenuEntered(f, menuScreen);
         if (button != "Btn_LevelSelect") Assert.Equal(1f, f.World.Time.TimeScale);
         if (evt is not null) Assert.Contains(evt, f.Analytics.Events);
     }
