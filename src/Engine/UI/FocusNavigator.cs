@@ -20,6 +20,10 @@ internal sealed class FocusNavigator
     Vector2 heldDirection;
     float heldFor, repeatAt;
 
+    // The focus was placed by the navigator, not moved by the player: it moves to the scope's start
+    // as soon as that can take it (a start button sliding in).
+    bool placed;
+
     public FocusNavigator(UISystem ui) => this.ui = ui;
 
     /// <summary>The scope that takes keys now, or null.</summary>
@@ -41,7 +45,7 @@ internal sealed class FocusNavigator
     {
         PickScope();
         if (Scope is null || !CanTake(button, Scope)) return false;
-        SetFocus(button);
+        Choose(button);
         return true;
     }
 
@@ -51,13 +55,13 @@ internal sealed class FocusNavigator
         var scope = Scope;
         if (scope is null)
         {
-            SetFocus(null);
+            Place(null);
             return;
         }
-        if (Focused is not { } f || !CanTake(f, scope)) SetFocus(Initial(scope));
+        if (placed || Focused is not { } f || !CanTake(f, scope)) Place(Initial(scope));
 
         // The mouse moving onto a button of the scope takes the focus with it.
-        if (pointer.Delta != Vector2.Zero && HoveredButton(pointer.Hovered, scope) is { } hovered && hovered != Focused) SetFocus(hovered);
+        if (pointer.Delta != Vector2.Zero && HoveredButton(pointer.Hovered, scope) is { } hovered && hovered != Focused) Choose(hovered);
 
         var direction = Direction(input, scope);
         if (Step(direction, realDelta)) Move(scope, direction);
@@ -70,6 +74,18 @@ internal sealed class FocusNavigator
         if ((input.GetKeyDown(Key.Backspace) || input.GetGamepadButtonDown(GamepadButton.East)) && scope.CancelButton is { } cancel
             && cancel.IsInteractable() && ui.ReachesNow(cancel.GameObject))
             cancel.Click();
+    }
+
+    void Place(Button? button)
+    {
+        SetFocus(button);
+        placed = button is not null;
+    }
+
+    void Choose(Button? button)
+    {
+        SetFocus(button);
+        placed = false;
     }
 
     void SetFocus(Button? button)
@@ -103,7 +119,8 @@ internal sealed class FocusNavigator
         if (top == Scope) return;
         if (Scope is { IsDestroyed: false } left) left.remembered = Focused;
         Scope = top;
-        SetFocus(top?.remembered is { } back && CanTake(back, top) ? back : null);
+        if (top?.remembered is { } back && CanTake(back, top)) Choose(back);
+        else Place(null);
     }
 
     static int RootSort(Canvas c)
@@ -195,7 +212,7 @@ internal sealed class FocusNavigator
     {
         if (Focused is not { } from)
         {
-            SetFocus(Initial(scope));
+            Place(Initial(scope));
             return;
         }
         var origin = Centre(from);
@@ -216,7 +233,7 @@ internal sealed class FocusNavigator
                 best = b;
             }
         }
-        if (best is not null) SetFocus(best);
+        if (best is not null) Choose(best);
     }
 
     /// <summary>Tab: the next (or previous) button in hierarchy order, wrapping round.</summary>
@@ -224,7 +241,7 @@ internal sealed class FocusNavigator
     {
         if (Focused is not { } from)
         {
-            SetFocus(Initial(scope));
+            Place(Initial(scope));
             return;
         }
         Button? next = null, wrap = null;
@@ -236,7 +253,7 @@ internal sealed class FocusNavigator
             if (after && (next is null || (way > 0 ? Before(b.Transform, next.Transform) : Before(next.Transform, b.Transform)))) next = b;
             if (wrap is null || (way > 0 ? Before(b.Transform, wrap.Transform) : Before(wrap.Transform, b.Transform))) wrap = b;
         }
-        if ((next ?? wrap) is { } to) SetFocus(to);
+        if ((next ?? wrap) is { } to) Choose(to);
     }
 
     static Vector2 Centre(Button b) => b.GetComponent<RectTransform>() is { } r ? r.ScreenCenter : Vector2.Zero;

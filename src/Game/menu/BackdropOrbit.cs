@@ -1,10 +1,11 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
 /// <summary>A camera that circles a point slowly, looking at it (the menu's view behind its full-screen panels).</summary>
-public sealed class BackdropOrbit : Component
+public sealed class BackdropOrbit : Component, IValidatedComponent
 {
     public Vector3 Centre;
     public float Radius = 30f;
@@ -14,6 +15,8 @@ public sealed class BackdropOrbit : Component
     public float Speed = 3f;
 
     public float Angle = 200f;
+
+    public void Validate(ContentValidation check) => check.Positive(nameof(Radius), Radius);
 
     protected override void LateUpdate()
     {

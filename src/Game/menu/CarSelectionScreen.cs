@@ -25,7 +25,7 @@ public static class CarSelectionScreen
         panel.AddComponent<CarSelectionShortcuts>();
 
         // The bottom bar comes first in the hierarchy: the keyboard's focus starts on the buy or go button.
-        var buttons = UIBuild.Element("CarSelectButton", p, Anchors.Bottom, new Vector2(0, 56), new Vector2(1000, 160)).GameObject;
+        var buttons = UIBuild.Element("CarSelectButton", p, Anchors.Bottom, new Vector2(0, 118), new Vector2(1000, 160)).GameObject;
         menu.CarSelectButton = MenuStyle.Slide(buttons, new Vector2(0, -260));
         var b = buttons.Transform;
         foreach (var car in catalog)
@@ -78,7 +78,7 @@ public static class CarSelectionScreen
             selection.handling.Add(car.Handling);
         }
 
-        var joker = UIBuild.Text("joker", p, Anchors.Bottom, new Vector2(0, 226), new Vector2(1000, 36), "←  →  BROWSE THE CARS", 26f, HudStyle.TextSoft, style: FontStyle.Bold).GameObject;
+        var joker = UIBuild.Text("joker", p, Anchors.Bottom, new Vector2(0, 288), new Vector2(1000, 36), "←  →  BROWSE THE CARS", 26f, HudStyle.TextSoft, style: FontStyle.Bold).GameObject;
         joker.GetComponent<Text>()!.ShadowOffset = new Vector2(1.5f, -1.5f);
         selection.joker = joker;
 

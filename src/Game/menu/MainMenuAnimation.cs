@@ -1,4 +1,5 @@
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -7,7 +8,7 @@ namespace Stuntway.Game;
 /// y) from its start to its end value, then after <see cref="waitDelay"/> the Play button does the same.
 /// Both jump to their start values when the slide is set up.
 /// </summary>
-public sealed class MainMenuAnimation : Component
+public sealed class MainMenuAnimation : Component, IValidatedComponent
 {
     public Transform? iconButton;
     public EaseType iAnim = EaseType.OutBack;
@@ -25,6 +26,15 @@ public sealed class MainMenuAnimation : Component
 
     public float initWait;
     public float waitDelay;
+
+    /// <summary>Durations and waits are 0 or more.</summary>
+    public void Validate(ContentValidation check)
+    {
+        check.NotNegative(nameof(Duration), Duration);
+        check.NotNegative(nameof(pDuration), pDuration);
+        check.NotNegative(nameof(initWait), initWait);
+        check.NotNegative(nameof(waitDelay), waitDelay);
+    }
 
     protected override void OnEnable()
     {

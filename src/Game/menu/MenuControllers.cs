@@ -58,9 +58,6 @@ public sealed class MenuControllers : Component
     /// <summary>The state of <see cref="EnvironmentAnimation"/> that runs in car selection.</summary>
     public const string CarSelectionState = "CarSelectionAnim";
 
-    // Ad placements (the mediation service's numbers).
-    const int MainMenuPlacement = 1, SelectionScenePlacement = 2, OnPausePlacement = 6, GameplayPlacement = 8, MidScene1Placement = 9;
-
     protected override void Awake()
     {
         UpdateCoins(SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0).ToString(CultureInfo.InvariantCulture));
@@ -79,7 +76,7 @@ public sealed class MenuControllers : Component
         FadeScreen?.GetComponent<PanelTween>()?.Toggle();
         StartSequence(StartSound(), nameof(StartSound));
         if (TopBar?.GetComponent<PanelTween>() is { IsOpen: false } bar) bar.Toggle();
-        ServiceCalls.ShowBanner(MainMenuPlacement);
+        ServiceCalls.ShowBanner(AdPlacement.MainMenu);
     }
 
     /// <summary>The menu camera and showcase car with the main menu; the car-selection camera with car selection.</summary>
@@ -204,9 +201,9 @@ public sealed class MenuControllers : Component
 
     public void HideBannerTesting() => ServiceCalls.HideBanner();
 
-    public void ShowBannerTesting() => ServiceCalls.ShowBanner(OnPausePlacement);
+    public void ShowBannerTesting() => ServiceCalls.ShowBanner(AdPlacement.OnPause);
 
-    public void ShowSmartBannerTesting() => ServiceCalls.ShowBanner(MainMenuPlacement);
+    public void ShowSmartBannerTesting() => ServiceCalls.ShowBanner(AdPlacement.MainMenu);
 
     /// <summary>The coin balance on the main menu and the level-selection screen.</summary>
     public void UpdateCoins(string text)
@@ -277,7 +274,7 @@ public sealed class MenuControllers : Component
         FadeToBlack();
         yield return Wait.Seconds(FadeWaitTime);
         Loading_1?.SetActive(true);
-        ServiceCalls.ShowInterstitial(MidScene1Placement);
+        ServiceCalls.ShowInterstitial(AdPlacement.MidScene1);
         ServiceCalls.Audio("OnLogoLight");
         MainMenuPanel?.SetActive(false);
         yield return Wait.Seconds(LoadingTime);
@@ -327,7 +324,7 @@ public sealed class MenuControllers : Component
         FadeToBlack();
         Loading_1?.SetActive(true);
         CarSelectionPanel?.SetActive(false);
-        ServiceCalls.ShowInterstitial(SelectionScenePlacement);
+        ServiceCalls.ShowInterstitial(AdPlacement.SelectionScene);
         yield return Wait.Seconds(LoadingTime);
         FadeToBlack();
         yield return Wait.Seconds(FadeWaitTime);
@@ -372,7 +369,7 @@ public sealed class MenuControllers : Component
         LevelSelectPanel?.SetActive(false);
         zoom?.ResetToStart();
         if (black is not null) black.Enabled = false;
-        ServiceCalls.ShowInterstitial(GameplayPlacement);
+        ServiceCalls.ShowInterstitial(AdPlacement.Gameplay);
         yield return Wait.Seconds(LoadingTime + 0.6f);
         FadeScreen?.GetComponent<PanelTween>()?.Toggle();
         GameManager.LevelNo = levelIndex;

@@ -22,6 +22,10 @@ public sealed class Select_Difficulty : Component
         selectDifficulty.SetActive(true);
         foreach (var card in Cards())
             if (card is { IsOpen: false }) card.Toggle();
+        // The keyboard's focus starts on the mode played last.
+        if (selectDifficulty.GetComponent<Stuntway.Engine.UI.FocusScope>() is { } scope
+            && selectDifficulty.Transform.Find(GameManager.isExpertMode ? "Expert" : "Easy")?.GetComponent<Stuntway.Engine.UI.Button>() is { } last)
+            scope.FirstSelected = last;
     }
 
     public void expertMode(bool condition)

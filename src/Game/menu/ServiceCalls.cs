@@ -1,54 +1,49 @@
+using System.Globalization;
 using System.Reflection;
 using Stuntway.Engine;
 
 namespace Stuntway.Game;
 
 /// <summary>
-/// The menu's calls into the audio manager (<c>AudioManager.instance</c>), the ad placement manager
-/// (<c>AdsManager.Instance</c>) and the exit confirmation (<c>exit</c>), made by operation name. A
-/// service that is not there, or has no such operation, is skipped: the menu runs the same with or
-/// without them. Lookups are made once per name. Every call is told to <see cref="Requested"/> first,
-/// whether the service is there or not (tests follow the menu's timing through it).
+/// The menu's calls into the audio manager (its operations by name), the ad placement manager and
+/// the exit confirmation, each skipped while its instance is missing, so the menu runs the same with
+/// or without them. Every call is told to <see cref="Requested"/> first, whether the service is there
+/// or not (tests follow the menu's timing through it).
 /// </summary>
 public static class ServiceCalls
 {
     /// <summary>Each call as "Audio OnPlayClick", "SHOW_BANNER 1", "HIDE_BANNER", "SHOW_INTERTITIAL 9" or "Exit".</summary>
     public static event Action<string>? Requested;
 
-    static readonly Assembly Game = typeof(ServiceCalls).Assembly;
-    static readonly Dictionary<string, MethodInfo?> Methods = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Action<AudioManager>> Sounds = new(StringComparer.Ordinal);
 
     /// <summary>Plays (or pauses) a sound of the audio manager by its operation name, e.g. "OnPlayClick".</summary>
     public static void Audio(string operation)
     {
         Requested?.Invoke("Audio " + operation);
-        Call("Stuntway.Game.AudioManager", "instance", operation, null);
+        if (AudioManager.instance is not { IsDestroyed: false } audio) return;
+        Sound(operation)(audio);
     }
 
-    /// <summary>Asks for a banner at a placement (its number).</summary>
-    public static void ShowBanner(int placement)
+    public static void ShowBanner(AdPlacement placement)
     {
-        Requested?.Invoke("SHOW_BANNER " + placement.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Call("Stuntway.Game.AdsManager", "Instance", "SHOW_BANNER", placement);
+        Requested?.Invoke("SHOW_BANNER " + Number(placement));
+        Ads?.SHOW_BANNER(placement);
     }
 
     public static void HideBanner()
     {
         Requested?.Invoke("HIDE_BANNER");
-        Call("Stuntway.Game.AdsManager", "Instance", "HIDE_BANNER", null);
+        Ads?.HIDE_BANNER();
     }
 
-    /// <summary>Asks for an interstitial at a placement (its number).</summary>
-    public static void ShowInterstitial(int placement)
+    public static void ShowInterstitial(AdPlacement placement)
     {
-        Requested?.Invoke("SHOW_INTERTITIAL " + placement.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Call("Stuntway.Game.AdsManager", "Instance", "SHOW_INTERTITIAL", placement);
+        Requested?.Invoke("SHOW_INTERTITIAL " + Number(placement));
+        Ads?.SHOW_INTERTITIAL(placement);
     }
 
-    /// <summary>Whether the ad placement manager is there.</summary>
-    public static bool HasAds => Instance("Stuntway.Game.AdsManager", "Instance") is not null;
-
-    /// <summary>Opens the exit confirmation of the scene; false when there is none.</summary>
+    /// <summary>Opens the exit confirmation of the scene (the run's <c>exit</c> component); false when there is none.</summary>
     public static bool OpenExitConfirmation()
     {
         Requested?.Invoke("Exit");
@@ -59,31 +54,22 @@ public static class ServiceCalls
         return true;
     }
 
-    static object? Instance(string typeName, string instanceName)
-    {
-        if (Game.GetType(typeName) is not { } type) return null;
-        const BindingFlags Static = BindingFlags.Public | BindingFlags.Static;
-        object? value = type.GetField(instanceName, Static)?.GetValue(null) ?? type.GetProperty(instanceName, Static)?.GetValue(null);
-        return value is EngineObject { IsDestroyed: true } ? null : value;
-    }
+    static readonly Assembly Game = typeof(ServiceCalls).Assembly;
 
-    static void Call(string typeName, string instanceName, string operation, int? placement)
+    static AdsManager? Ads => AdsManager.Instance is { IsDestroyed: false } ads ? ads : null;
+
+    static string Number(AdPlacement p) => ((int)p).ToString(CultureInfo.InvariantCulture);
+
+    static Action<AudioManager> Sound(string operation)
     {
-        if (Instance(typeName, instanceName) is not { } target) return;
-        string key = typeName + "." + operation;
-        if (!Methods.TryGetValue(key, out var method))
+        lock (Sounds)
         {
-            method = target.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance)
-                .FirstOrDefault(m => m.Name == operation && m.GetParameters().Length == (placement is null ? 0 : 1));
-            Methods[key] = method;
+            if (Sounds.TryGetValue(operation, out var play)) return play;
+            var method = typeof(AudioManager).GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)
+                ?? throw new ArgumentException($"The audio manager has no operation '{operation}'.", nameof(operation));
+            play = method.CreateDelegate<Action<AudioManager>>();
+            Sounds[operation] = play;
+            return play;
         }
-        if (method is null) return;
-        object?[]? args = null;
-        if (placement is int p)
-        {
-            var kind = method.GetParameters()[0].ParameterType;
-            args = new[] { kind.IsEnum ? Enum.ToObject(kind, p) : (object)p };
-        }
-        method.Invoke(target, args);
     }
 }

@@ -23,6 +23,7 @@ public static class ConsentPanel
         Choice(card.Transform, "Decline", "ASK LATER", new Vector2(400, 150), HudStyle.TextSoft, consent, nameof(ConsentScript.Decline));
         Choice(card.Transform, "Privacy", "PRIVACY POLICY", new Vector2(-220, 40), HudStyle.Calm, consent, nameof(ConsentScript.OpenPrivacyPolicy));
         Choice(card.Transform, "Quit", "QUIT", new Vector2(220, 40), Color.FromHex("#8C98AE"), consent, nameof(ConsentScript.QuitGame));
+        panel.GameObject.AddComponent<FocusScope>(); // the keyboard starts on Yes
         return holder;
     }
 

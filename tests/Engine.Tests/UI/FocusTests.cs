@@ -131,6 +131,28 @@ public class FocusTests
     }
 
     [Fact]
+    public void The_start_button_takes_the_focus_once_it_can_unless_the_player_has_moved_it()
+    {
+        using var g = new Grid();
+        g.Scope.FirstSelected = g.B["E"];
+        var cover = g.S.Box("Cover", g.S.Root, 380, 380, 240, 140); // E still sliding in behind something
+        g.S.Frame();
+        Assert.Equal("A", g.Focus);
+        cover.GameObject.SetActive(false);
+        g.S.Frame();
+        Assert.Equal("E", g.Focus);
+
+        cover.GameObject.SetActive(true);
+        g.S.Frame();
+        Assert.Equal("A", g.Focus);
+        g.Key(Key.RightArrow);
+        Assert.Equal("B", g.Focus);
+        cover.GameObject.SetActive(false);
+        g.S.Frame();
+        Assert.Equal("B", g.Focus); // the player's choice stays
+    }
+
+    [Fact]
     public void A_pop_up_scope_takes_the_keys_and_gives_the_focus_back_when_it_closes()
     {
         using var g = new Grid();

@@ -13,7 +13,8 @@ public sealed class MenuFixture : IDisposable
     readonly Action<string> record;
 
     /// <param name="store">the progress store (in memory by default); <paramref name="stored"/> is written into it first.</param>
-    public MenuFixture(string menuScreen = "", IKeyValueStore? store = null, params (string Key, int Value)[] stored)
+    /// <param name="ads">with it, the run's ad placement manager (over this service) and audio manager are made first, as the splash makes them.</param>
+    public MenuFixture(string menuScreen = "", IKeyValueStore? store = null, AdMediationService? ads = null, params (string Key, int Value)[] stored)
     {
         GameManager.ResetProcessState();
         World = new World(7, store) { RethrowCallbackErrors = true };
@@ -23,6 +24,11 @@ public sealed class MenuFixture : IDisposable
         StuntwayGame.Definition.Configure(World, new HostContext(options, dataDir, null, headless: true));
         AnalyticsService.Sink = Analytics;
         ApplicationState.Of(World).Urls.Launcher = Links;
+        if (ads is not null)
+        {
+            World.Services.Add(ads);
+            AppServices.Build();
+        }
         record = call => Calls.Add((Math.Round(World.Time.ScaledTime - start, 3), call));
         ServiceCalls.Requested += record;
         GameManager.MenuScreen = menuScreen;

@@ -189,4 +189,18 @@ public class MenuFlowTests
         Assert.True(f.Active(Cars));
         Assert.False(f.Active(Levels));
     }
+
+    [Fact]
+    public void With_the_runs_services_the_menus_ads_and_sounds_reach_them()
+    {
+        var ads = new Services.FakeMediation { InterstitialReady = true };
+        using var f = new MenuFixture(ads: ads);
+        f.RunTo(3);
+        Assert.Contains(ads.Calls, c => c.StartsWith("ShowBanner") && c.EndsWith("MainMenu"));
+        Assert.True(AudioManager.instance!.MainMenuMusic!.IsPlaying);
+        f.Press("Menu/MainMenuPanel/Buttons/PlayBox/Play");
+        Assert.False(AudioManager.instance.MainMenuMusic.IsPlaying); // paused for the car selection
+        f.RunFor(0.9f);
+        Assert.Contains("ShowInterstitial MidScene1", ads.Calls);
+    }
 }

@@ -209,7 +209,7 @@ public static class HudBuilder
         return img.GameObject;
     }
 
-    /// <summary>A dimmed full-screen panel with a centred card "Panel_Anim" that pops in and out.</summary>
+    /// <summary>A dimmed full-screen panel with a centred card "Panel_Anim" that pops in and out; its buttons take the keyboard's focus, the first made first.</summary>
     static (GameObject Panel, Transform Card) CardPanel(string name, Transform parent, Vector2 size, string title, Color titleColor, bool realTime)
     {
         var panel = Dim(name, parent);
@@ -219,6 +219,7 @@ public static class HudBuilder
         tween.ExitAction = PanelEndAction.Nothing;
         var banner = UIBuild.Image("Banner", card.Transform, Anchors.Top, new Vector2(0, 40), new Vector2(size.X * 0.8f, 110), titleColor, HudStyle.PillShape);
         UIBuild.Text("Title", banner.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, title, HudStyle.Heading, HudStyle.Ink, style: FontStyle.Bold);
+        panel.AddComponent<FocusScope>();
         panel.SetActive(false);
         return (panel, card.Transform);
     }
@@ -242,7 +243,8 @@ public static class HudBuilder
     static void BuildPause(UIController ui, Transform root)
     {
         var (panel, card) = CardPanel("Level_Pause", root, new Vector2(1200, 820), "PAUSED", HudStyle.Accent, realTime: true);
-        PanelButton(card, "Btn_Resume", "RESUME", new Vector2(-380, 60), new Vector2(340, 110), HudStyle.Go, ui, nameof(UIController.Btn_Resume));
+        var resume = PanelButton(card, "Btn_Resume", "RESUME", new Vector2(-380, 60), new Vector2(340, 110), HudStyle.Go, ui, nameof(UIController.Btn_Resume));
+        panel.GetComponent<FocusScope>()!.CancelButton = resume;
         PanelButton(card, "Btn_Restart", "RESTART", new Vector2(0, 60), new Vector2(340, 110), HudStyle.Accent, ui, nameof(UIController.Btn_Restart));
         PanelButton(card, "Btn_MainMenu", "MAIN MENU", new Vector2(380, 60), new Vector2(340, 110), HudStyle.TextSoft, ui, nameof(UIController.Btn_MainMenu));
         UIBuild.Text("ControlsTitle", card, Anchors.Top, new Vector2(0, -110), new Vector2(1000, 60), "CONTROLS", HudStyle.Body, HudStyle.Accent, style: FontStyle.Bold);
