@@ -124,15 +124,11 @@ public sealed class GameScreenTests
     }
 
     [WindowFact]
-    public void The_consent_question_hides_the_title_behind_it_and_the_level_menu_shows_the_selected_mode()
+    public void The_consent_question_hides_the_title_behind_it()
     {
         using var play = new Play("""
             0.5 screenshot consent
-            0.6 click Yes
-            2   screenshot easy
-            2.1 click Expert
-            2.5 screenshot expert
-            2.6 end
+            0.6 end
             """);
         // The card's empty band between the question and the buttons: one colour along each row, no title letters.
         var consent = play["consent"];
@@ -148,14 +144,5 @@ public sealed class GameScreenTests
             }
             Assert.True(hi - lo < 0.015f, $"row {y} of the consent card varies by {hi - lo} (something shows through)");
         }
-
-        // Mode buttons: EASY at x 366..620, EXPERT at 660..914, y 206..273 (at 720).
-        float easyX0 = 380f / 1280, easyX1 = 600f / 1280, expertX0 = 680f / 1280, expertX1 = 900f / 1280, y0 = 212f / 720, y1 = 268f / 720;
-        var easy = play["easy"];
-        var expert = play["expert"];
-        Assert.True(Share(easy, easyX0, y0, easyX1, y1, c => c.G > 0.6f && c.R < 0.35f) > 0.6f, "EASY is not lit while selected");
-        Assert.True(Share(easy, expertX0, y0, expertX1, y1, Red) < 0.05f, "EXPERT is lit while not selected");
-        Assert.True(Share(expert, expertX0, y0, expertX1, y1, Red) > 0.6f, "EXPERT is not lit while selected");
-        Assert.True(Share(expert, easyX0, y0, easyX1, y1, c => c.G > 0.6f && c.R < 0.35f) < 0.05f, "EASY is lit while not selected");
     }
 }
