@@ -16,7 +16,6 @@ internal sealed class FocusNavigator
 
     readonly UISystem ui;
     readonly List<FocusScope> scopes = new();
-    int enableCounter;
     Vector2 heldDirection;
     float heldFor, repeatAt;
 
@@ -34,7 +33,6 @@ internal sealed class FocusNavigator
 
     public void Register(FocusScope scope)
     {
-        scope.enableOrder = ++enableCounter;
         if (!scopes.Contains(scope)) scopes.Add(scope);
     }
 
@@ -96,11 +94,15 @@ internal sealed class FocusNavigator
         if (button is not null) button.IsFocused = true;
     }
 
-    /// <summary>The scope on the highest canvas, of those the one enabled last; the one that lost the top keeps its focus for later.</summary>
+    /// <summary>
+    /// The scope drawn on top: under the root canvas drawn last (highest sort order, then enabled last),
+    /// and within one canvas the last in the hierarchy (a pop-up after its screen, or inside it). The one
+    /// that loses the top keeps its focus for later.
+    /// </summary>
     void PickScope()
     {
         FocusScope? top = null;
-        int topSort = int.MinValue;
+        Canvas? topCanvas = null;
         for (int i = scopes.Count - 1; i >= 0; i--)
         {
             var s = scopes[i];
@@ -109,11 +111,11 @@ internal sealed class FocusNavigator
                 scopes.RemoveAt(i);
                 continue;
             }
-            int sort = s.GetComponentInParent<Canvas>() is { } c ? RootSort(c) : 0;
-            if (top is null || sort > topSort || (sort == topSort && s.enableOrder > top.enableOrder))
+            var canvas = RootCanvas(s.Transform);
+            if (top is null || DrawnLater(canvas, s, topCanvas, top))
             {
                 top = s;
-                topSort = sort;
+                topCanvas = canvas;
             }
         }
         if (top == Scope) return;
@@ -123,12 +125,23 @@ internal sealed class FocusNavigator
         else Place(null);
     }
 
-    static int RootSort(Canvas c)
+    static bool DrawnLater(Canvas? canvas, FocusScope scope, Canvas? otherCanvas, FocusScope other)
     {
-        var root = c;
-        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { } above) root = above;
-        return root.SortOrder;
+        if (canvas != otherCanvas)
+        {
+            int sort = canvas?.SortOrder ?? 0, otherSort = otherCanvas?.SortOrder ?? 0;
+            if (sort != otherSort) return sort > otherSort;
+            return (canvas?.enableOrder ?? 0) > (otherCanvas?.enableOrder ?? 0);
+        }
+        return Before(other.Transform, scope.Transform);
+    }
+
+    static Canvas? RootCanvas(Transform t)
+    {
+        Canvas? root = null;
+        for (var p = t; p is not null; p = p.Parent)
+            if (p.GameObject.GetComponent<Canvas>() is { } c) root = c;
+        return root;
     }
 
     Button? Initial(FocusScope scope)

@@ -7,7 +7,7 @@ namespace Stuntway.Engine.UI;
 /// Tab and Shift+Tab step through the buttons in hierarchy order, Enter or the gamepad's A presses
 /// the focused button, and Backspace or the gamepad's B presses <see cref="CancelButton"/>. Only
 /// buttons a pointer could reach at their centre take the focus, and the focus follows the mouse
-/// when it moves onto a button of the scope. See <see cref="UISystem"/> for which scope is topmost.
+/// when it moves onto a button of the scope. See <see cref="UISystem.Focused"/> for which scope is topmost.
 /// </summary>
 public sealed class FocusScope : Component
 {
@@ -22,8 +22,6 @@ public sealed class FocusScope : Component
 
     /// <summary>Whether up and down move the focus.</summary>
     public bool Vertical = true;
-
-    internal int enableOrder;
 
     /// <summary>The button that held the focus when another scope went over this one.</summary>
     internal Button? remembered;

@@ -99,8 +99,8 @@ public sealed class UISystem : IFrameSystem, IDisposable
 
     /// <summary>
     /// The button holding the keyboard and gamepad focus, or null. Of the active <see cref="FocusScope"/>s
-    /// the topmost takes keys: the one under the root canvas of the highest sort order, and of those the
-    /// one enabled last (a pop-up over its screen); when it goes, the scope below gets its focus back.
+    /// the one drawn on top takes keys: under the root canvas drawn last, and within a canvas the last in
+    /// the hierarchy (a pop-up after or inside its screen); when it goes, the scope below gets its focus back.
     /// </summary>
     public Button? Focused => focus.Focused;
 

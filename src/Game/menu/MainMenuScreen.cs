@@ -46,7 +46,7 @@ public static class MainMenuScreen
         play.OnClick.Bind(menu, nameof(MenuControllers.BtnPlay));
 
         var rate = MenuStyle.IconButton("Rate", column.Transform, Anchors.Top, new Vector2(-210, -250), 120f, MenuIcons.Star, HudStyle.Calm, "RATE");
-        rate.OnClick.Bind(menu, nameof(MenuControllers.Rateus));
+        rate.OnClick.Bind(menu, nameof(MenuControllers.OpenRatePanel));
         var more = MenuStyle.IconButton("MoreGames", column.Transform, Anchors.Top, new Vector2(-70, -250), 120f, MenuIcons.Grid, Color.FromHex("#8A3FD1"), "MORE GAMES");
         more.OnClick.Bind(menu, nameof(MenuControllers.Moregames));
         var privacy = MenuStyle.IconButton("Privacy", column.Transform, Anchors.Top, new Vector2(70, -250), 120f, MenuIcons.Shield, Color.FromHex("#1FB5A8"), "PRIVACY");

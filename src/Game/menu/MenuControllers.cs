@@ -13,7 +13,7 @@ namespace Stuntway.Game;
 /// balance; the link buttons and the rate panel. All its waits run in scaled time (it sets the time
 /// scale to 1 when created).
 /// </summary>
-public sealed class MenuControllers : Component
+public sealed class MenuControllers : Component, ICoinBalanceView
 {
     // Screens
     public GameObject? MainMenuPanel, CarSelectionPanel, LevelSelectPanel;
@@ -180,6 +180,16 @@ public sealed class MenuControllers : Component
     }
 
     // The menu's rate panel.
+
+    /// <summary>The main menu's rate button: the rate panel asks first.</summary>
+    public void OpenRatePanel()
+    {
+        PlayClickSound();
+        if (RatePanel is null || RatePanel.ActiveSelf) return;
+        RatePanel.SetActive(true);
+        if (RatePopUp?.GetComponent<PanelTween>() is { IsOpen: false } popUp) popUp.Toggle();
+    }
+
     public void RatePanel_Close() => StartSequence(_RatePanelClose(), nameof(_RatePanelClose));
 
     public void RatePanel_NotNow() => StartSequence(_RatePanelClose(), nameof(_RatePanelClose));

@@ -48,14 +48,24 @@ public static class MenuScene
     }
 
     /// <summary>
-    /// The daily reward panel and the menu's rate panel come with their own builders.
-    /// HOOK (daily reward, rate panel): place them here as <see cref="MenuControllers.dailyRewardPanel"/>
-    /// (opened 2.5 s after a fresh launch) and <see cref="MenuControllers.RatePanel"/> /
-    /// <see cref="MenuControllers.RatePopUp"/>, each with a <see cref="FocusScope"/>, between the screens
-    /// and the loading overlays. Until then the menu runs without them.
+    /// The daily reward panel (opened 2.5 s after a fresh launch) and the menu's rate panel (opened by
+    /// the main menu's rate button), between the screens and the loading overlays; each takes the keys
+    /// while it shows.
     /// </summary>
     static void PlaceRewardPanels(Transform root, MenuControllers menu)
     {
+        var daily = DailyRewardPanelBuilder.Build(root);
+        menu.dailyRewardPanel = daily.GameObject;
+        var dailyScope = daily.GameObject.AddComponent<FocusScope>();
+        dailyScope.CancelButton = daily.buttonCloseWindow;
+        dailyScope.FirstSelected = daily.buttonClaim;
+
+        var rate = RatePanelBuilder.Build(root, menu);
+        menu.RatePanel = rate.RatePanel;
+        menu.RatePopUp = rate.RatePopUp;
+        var rateScope = rate.RatePanel.AddComponent<FocusScope>();
+        rateScope.CancelButton = rate.Close;
+        rateScope.FirstSelected = rate.Rate;
     }
 
     /// <summary>The seven cars; a car whose file fails is logged and stands in as the first one.</summary>

@@ -26,6 +26,10 @@ public static class RatePromptBuilder
         manager.RPU_NotNowButton = parts.NotNow;
         parts.Rate.OnClick.Bind(manager, nameof(SC_Manager.RPU_RateUS));
         parts.NotNow.OnClick.Bind(manager, nameof(SC_Manager.RPU_NotNow));
+        // Over everything while it shows: the keys reach its buttons, Backspace or B says not now.
+        var scope = parts.Root.AddComponent<FocusScope>();
+        scope.FirstSelected = parts.Rate;
+        scope.CancelButton = parts.NotNow;
         return manager;
     }
 }

@@ -24,7 +24,7 @@ public sealed class SC_Manager : Component
     public Button? RPU_NotNowButton;
 
     /// <summary>The package whose store page Rate opens.</summary>
-    public string RatePromptPackageId = "com.stuntway.game";
+    public string RatePromptPackageId = GameLinks.RatePromptPackageId;
 
     public bool ShowRateUs = true;
     public int LevelsUnlocked;

@@ -184,6 +184,29 @@ public class FocusTests
     }
 
     [Fact]
+    public void The_scope_drawn_on_top_takes_the_keys_whichever_was_shown_last()
+    {
+        using var g = new Grid();
+        // A pop-up after the grid's panel in the hierarchy, shown first; the grid's panel shown again later.
+        var popup = UIBuild.Image("Popup", g.S.Root, Anchors.Center, Vector2.Zero, new Vector2(400, 300), Color.Black);
+        popup.GameObject.AddComponent<FocusScope>();
+        UIBuild.Button("Ok", popup.Transform, Anchors.Center, Vector2.Zero, new Vector2(200, 100), "OK", Color.White);
+        g.S.Frame();
+        g.Scope.GameObject.SetActive(false);
+        g.S.Frame();
+        g.Scope.GameObject.SetActive(true);
+        g.S.Frame();
+        Assert.Equal("Ok", g.Focus);
+
+        // A second canvas of a higher sort order goes over both.
+        var over = UIBuild.Canvas("Over", sortOrder: 5);
+        over.GameObject.AddComponent<FocusScope>();
+        UIBuild.Button("Top", over.Transform, Anchors.TopRight, new Vector2(-50, -50), new Vector2(200, 100), "TOP", Color.White);
+        g.S.Frame();
+        Assert.Equal("Top", g.Focus);
+    }
+
+    [Fact]
     public void Without_an_active_scope_nothing_has_the_focus_and_keys_press_nothing()
     {
         using var g = new Grid(scope: false);

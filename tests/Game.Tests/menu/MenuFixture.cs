@@ -88,10 +88,11 @@ public sealed class MenuFixture : IDisposable
         Frame();
     }
 
-    /// <summary>From the main menu (fresh launch) to the car selection, waiting for each screen.</summary>
+    /// <summary>From the main menu (fresh launch: past the daily reward, closed) to the car selection, waiting for each screen.</summary>
     public void ToCarSelection()
     {
-        RunTo(Now + 1.5);
+        RunTo(Math.Max(Now, 3.0));
+        if (Active("Menu/DailyRewardPanel")) Press("Menu/DailyRewardPanel/Window/buttonCloseWindow");
         Press("Menu/MainMenuPanel/Buttons/PlayBox/Play");
         RunFor(2.5f);
     }

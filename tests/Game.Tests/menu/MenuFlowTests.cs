@@ -22,6 +22,10 @@ public class MenuFlowTests
         Assert.Equal("0", f.Menu.LevelCoinText!.Value);
         f.RunTo(0.5);
         Assert.Equal(0f, FadeAlpha(f), 2);
+        f.RunTo(2.48);
+        Assert.False(f.Active("Menu/DailyRewardPanel"));
+        f.RunTo(2.5);
+        Assert.True(f.Active("Menu/DailyRewardPanel"));
         f.RunTo(3.0);
 
         var sounds = f.Calls.Where(c => c.Call is "Audio OnBottomSlide" or "Audio OnButtonSlide").ToList();
@@ -68,8 +72,9 @@ public class MenuFlowTests
         Assert.True(f.Active(Main));
         Assert.False(f.Active(Loading));
         Assert.False(f.Active(Levels));
-        f.RunTo(2.0);
+        f.RunTo(4.0);
         Assert.Equal(0f, FadeAlpha(f), 2);
+        Assert.False(f.Active("Menu/DailyRewardPanel")); // only a fresh launch opens it
         Assert.Equal(new[] { "MainMenuEvents/MenuEvents/In-MainMenu" }, f.Analytics.Events);
     }
 

@@ -31,15 +31,16 @@ public class MenuPartsTests
     {
         using var f = new MenuFixture();
         f.RunFor(2f);
-        foreach (var path in new[] { "Buttons/Rate", "Buttons/MoreGames", "Buttons/Privacy", "Promotions/PromotedGameA", "Promotions/PromotedGameB" })
+        foreach (var path in new[] { "Buttons/MoreGames", "Buttons/Privacy", "Promotions/PromotedGameA", "Promotions/PromotedGameB" })
             f.Press("Menu/MainMenuPanel/" + path);
+        f.Menu.Rateus();
         Assert.Equal(new[]
         {
-            "https://play.google.com/store/apps/details?id=com.stuntway.game",
             GameLinks.MoreGames,
             GameLinks.PrivacyPolicy,
             "https://play.google.com/store/apps/details?id=com.stuntway.game",
             "https://play.google.com/store/apps/details?id=com.stuntway.ramprush",
+            "https://play.google.com/store/apps/details?id=com.stuntway.game",
         }, f.Links.Opened);
         Assert.Contains("MainMenuEvents/ButtonClick/RateUs", f.Analytics.Events);
         Assert.Contains("MainMenuEvents/ButtonClick/MoreApps", f.Analytics.Events);
@@ -47,28 +48,24 @@ public class MenuPartsTests
     }
 
     [Fact]
-    public void The_rate_panel_closes_after_its_pop_up_and_Rate_is_stored_and_opens_the_store()
+    public void The_rate_button_asks_first_and_the_panels_Rate_is_stored_and_opens_the_store()
     {
         using var f = new MenuFixture();
-        var panel = new GameObject("RatePanel");
-        var popUp = new GameObject("RatePopUp");
-        popUp.Transform.SetParent(panel.Transform);
-        var tween = popUp.AddComponent<PanelTween>();
-        tween.SetOpen(true);
-        f.Menu.RatePanel = panel;
-        f.Menu.RatePopUp = popUp;
-
-        f.Menu.RatePanel_NotNow();
-        Assert.False(tween.IsOpen);
+        f.RunTo(3);
+        f.Press("Menu/DailyRewardPanel/Window/buttonCloseWindow");
+        f.Press("Menu/MainMenuPanel/Buttons/Rate");
+        Assert.True(f.Active("Menu/RatePanel/RatePopUp"));
+        Assert.Empty(f.Links.Opened);
+        f.Press("Menu/RatePanel/RatePopUp/NotNowButton");
         f.RunFor(0.7f);
-        Assert.True(panel.ActiveSelf);
+        Assert.True(f.Active("Menu/RatePanel")); // closes once its pop-up has gone, 0.75 s later
         f.RunFor(0.1f);
-        Assert.False(panel.ActiveSelf);
+        Assert.False(f.Active("Menu/RatePanel"));
         Assert.False(f.World.Store.HasKey(ProgressKeys.RateClicked));
 
-        panel.SetActive(true);
-        f.Menu._RatePanelRate();
-        Assert.False(panel.ActiveSelf); // at once
+        f.Press("Menu/MainMenuPanel/Buttons/Rate");
+        f.Press("Menu/RatePanel/RatePopUp/RateButton");
+        Assert.False(f.Active("Menu/RatePanel")); // at once
         Assert.Equal(1, f.World.Store.GetInt(ProgressKeys.RateClicked, 0));
         Assert.Equal("https://play.google.com/store/apps/details?id=com.stuntway.game", f.Links.Opened[^1]);
     }
@@ -140,8 +137,12 @@ public class MenuPartsTests
     public void The_whole_menu_can_be_walked_with_the_keyboard()
     {
         using var f = new MenuFixture(stored: (ProgressKeys.EarnedCoins, 1500));
-        f.RunFor(1.5f);
+        f.RunFor(3f);
         var ui = UISystem.Of(f.World);
+        Assert.Equal("buttonClaim", ui.Focused?.Name); // the daily reward, over the main menu
+        f.Key(Key.Backspace);
+        f.RunFor(0.5f); // its window plays out
+        Assert.False(f.Active("Menu/DailyRewardPanel"));
         Assert.Equal("Play", ui.Focused?.Name);
         f.Key(Key.DownArrow);
         Assert.NotEqual("Play", ui.Focused?.Name); // onto the small buttons
