@@ -38,15 +38,17 @@ public sealed class MenuWindowTests
 
     static int RingPixels(Picture p, int x0, int y0, int x1, int y1) => p.Count(x0 / 1280f, y0 / 720f, x1 / 1280f, y1 / 720f, Ring);
 
+    // Each script answers the consent question and closes the daily reward (Backspace) first.
     [WindowFact]
     public void The_main_menu_stands_on_the_lit_stage_and_the_keyboard_focus_ring_follows_the_arrows()
     {
         using var play = new Play("""
             0.5 key Return
-            4.5 screenshot main
-            4.6 key DownArrow
-            5.0 screenshot moved
-            5.1 end
+            4.2 key Backspace
+            5.0 screenshot main
+            5.1 key DownArrow
+            5.5 screenshot moved
+            5.6 end
             """);
         var main = play["main"];
         // The left half is the park and the car, not a flat backdrop.
@@ -66,9 +68,10 @@ public sealed class MenuWindowTests
     {
         using var play = new Play("""
             0.5 key Return
-            4   key Return
-            8.5 screenshot garage
-            8.6 end
+            4.2 key Backspace
+            5   key Return
+            9.5 screenshot garage
+            9.6 end
             """);
         var garage = play["garage"];
         Assert.True(Colours(garage, 420, 180, 1020, 470) > 120, "no lit car and turntable in the middle of the garage");
