@@ -43,18 +43,14 @@ public static class ServiceCalls
         Ads?.SHOW_INTERTITIAL(placement);
     }
 
-    /// <summary>Opens the exit confirmation of the scene (the run's <c>exit</c> component); false when there is none.</summary>
+    /// <summary>Opens the exit confirmation of the scene (the run's <see cref="exit"/>); false when there is none.</summary>
     public static bool OpenExitConfirmation()
     {
         Requested?.Invoke("Exit");
-        if (Game.GetType("Stuntway.Game.exit") is not { } type) return false;
-        var found = World.Current.FindObjectsOfType<Component>(includeInactive: false).FirstOrDefault(c => c.GetType() == type);
-        if (found is null || type.GetMethod("Exit", Type.EmptyTypes) is not { } open) return false;
-        open.Invoke(found, null);
+        if (World.Current.FindObjectOfType<exit>(includeInactive: false) is not { } confirmation) return false;
+        confirmation.Exit();
         return true;
     }
-
-    static readonly Assembly Game = typeof(ServiceCalls).Assembly;
 
     static AdsManager? Ads => AdsManager.Instance is { IsDestroyed: false } ads ? ads : null;
 
