@@ -50,4 +50,33 @@ public class NaiveRunTests
         Assert.True(eased < naive * 0.99f, $"eased {eased:0.0} s against naive {naive:0.0} s");
         Assert.True(quicker >= ProgressKeys.LevelCount * 2 / 3, $"eased was quicker on only {quicker} levels");
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Put_back_at_a_standstill_on_each_checkpoint_the_slowest_car_still_makes_every_jump(int level)
+    {
+        int slowest = Catalog.MinBy(c => c.Tuning.Engine.TopSpeed)!.Number;
+        var seen = new HashSet<System.Numerics.Vector3>();
+        int respawns = 0;
+        float settled = 0f;
+        var run = CourseTrial.Run(level, slowest, DrivingStyle.Naive, everyFrame: world =>
+        {
+            var car = GameManager.GM?.PlayerCar;
+            var checkpoint = car?.GetComponent<Car_Position>();
+            var wheels = car?.GetComponent<VehicleController>();
+            if (checkpoint is null || wheels is null || GameManager.GameOver) return;
+            // Once the car has passed a checkpoint and stands on its wheels again (its last landing judged), send it back there.
+            settled = wheels.GroundedWheelCount == 4 ? settled + CourseTrial.FrameStep : 0f;
+            if (settled > JumpLog.SettleTime + 0.2f && seen.Add(checkpoint.CarPosition))
+            {
+                GameManager.UC!.btn_Respawn();
+                respawns++;
+            }
+        });
+        Assert.True(respawns >= 2, $"only {respawns} respawns");
+        Assert.True(run.Completed, $"level {level} was not finished after {respawns} respawns");
+        Assert.All(run.Jumps, j => Assert.True(j.End == JumpEnd.OnWheels, $"jump at z {j.TakeOffZ:0} ({j.TakeOffSpeed * 3.6f:0} km/h): {j.End} {j.Why}"));
+    }
+
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, ProgressKeys.LevelCount).Select(n => new object[] { n });
 }
