@@ -14,6 +14,12 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute() => Skip = WindowDisplay.SkipReason;
 }
 
+/// <summary>A test that drives a window with xdotool (real X input events); skipped without a display or xdotool.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute() => Skip = WindowDisplay.SkipReason ?? (Xdotool.Available ? null : "xdotool is missing; ./test installs it on Debian when run as root.");
+}
+
 static class WindowDisplay
 {
     static readonly Lazy<bool> HasDisplay = new(DisplayProbe.CanOpen);

@@ -78,6 +78,7 @@ public sealed class DesktopHost
             if (hasOut) Directory.CreateDirectory(outDir);
             Log.TryOpenFile(Path.Combine(hasOut ? outDir : dataDir, "log.txt"));
             OpenWindow();
+            input.CountRawButtons(display.Handle); // on the held connection: quick clicks that GLFW cannot see
             try
             {
                 return Play(script, hasOut);

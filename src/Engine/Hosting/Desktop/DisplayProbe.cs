@@ -25,6 +25,9 @@ public static partial class DisplayProbe
 
         internal Connection(IntPtr display) => this.display = display;
 
+        /// <summary>The Xlib display (zero without X11: Windows, macOS), for the window host's own X requests.</summary>
+        internal IntPtr Handle => display;
+
         public void Dispose()
         {
             lock (Gate)

@@ -6,6 +6,9 @@ namespace Stuntway.Engine.Hosting.Desktop;
 /// Copies Raylib's keyboard, mouse and first gamepad into a world's <see cref="InputState"/> once a
 /// frame. Keys and buttons are written when their physical state changes, so a key a scenario script
 /// holds stays held until the script (or a real press and release) lets it go.
+/// Presses that began and ended between two frames are not lost (<see cref="QuickTaps"/>): keys come
+/// from Raylib's queue of pressed keys, mouse buttons from the X server's raw events
+/// (<see cref="RawButtonPresses"/>), since Raylib keeps no trace of such a click.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -17,6 +20,14 @@ internal sealed class RaylibInput
     readonly bool[] keyWas = new bool[Keys.Length];
     readonly bool[] mouseWas = new bool[MouseButtons.Length];
     readonly TiltEmulator tilt = new();
+    readonly QuickTaps keyTaps = new(Keys.Length);
+    readonly QuickTaps mouseTaps = new(MouseButtons.Length);
+    readonly Dictionary<int, int> keyIndex = new();
+    readonly int[] rawCounts = new int[MouseButtons.Length];
+    RawButtonPresses? rawButtons;
+
+    /// <summary>Counts mouse presses from the X server on <paramref name="display"/> too (see <see cref="RawButtonPresses"/>).</summary>
+    public void CountRawButtons(IntPtr display) => rawButtons = RawButtonPresses.Start(display);
 
     float dragStartX;
     bool dragging;
@@ -41,22 +52,37 @@ internal sealed class RaylibInput
     public RaylibInput()
     {
         keyCodes = new KeyboardKey[Keys.Length];
-        for (int i = 0; i < Keys.Length; i++) keyCodes[i] = KeyMap.ToRaylib(Keys[i]);
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            keyCodes[i] = KeyMap.ToRaylib(Keys[i]);
+            if (keyCodes[i] != KeyboardKey.Null) keyIndex[(int)keyCodes[i]] = i;
+        }
     }
 
     public void Poll(InputState input, float dt)
     {
+        // Keys pressed since the last frame and already up again were taps.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (keyIndex.TryGetValue(code, out int k) && !Raylib.IsKeyDown(keyCodes[k])) keyTaps.Missed(k);
         for (int i = 0; i < Keys.Length; i++)
         {
             if (keyCodes[i] == KeyboardKey.Null) continue;
             bool down = Raylib.IsKeyDown(keyCodes[i]);
-            if (down != keyWas[i]) input.SetKey(Keys[i], down);
+            if (keyTaps.Step(i, down) is bool tap) input.SetKey(Keys[i], tap);
+            else if (down != keyWas[i]) input.SetKey(Keys[i], down);
             keyWas[i] = down;
         }
+
+        Array.Clear(rawCounts);
+        rawButtons?.Take(rawCounts);
+        if (!Raylib.IsCursorOnScreen()) Array.Clear(rawCounts); // a click on another window
         for (int i = 0; i < MouseButtons.Length; i++)
         {
-            bool down = Raylib.IsMouseButtonDown(KeyMap.ToRaylib(MouseButtons[i]));
-            if (down != mouseWas[i]) input.SetMouseButton(MouseButtons[i], down);
+            var button = KeyMap.ToRaylib(MouseButtons[i]);
+            bool down = Raylib.IsMouseButtonDown(button);
+            if (rawButtons is not null) mouseTaps.Counted(i, rawCounts[i], Raylib.IsMouseButtonPressed(button));
+            if (mouseTaps.Step(i, down) is bool tap) input.SetMouseButton(MouseButtons[i], tap);
+            else if (down != mouseWas[i]) input.SetMouseButton(MouseButtons[i], down);
             mouseWas[i] = down;
         }
         input.SetMousePosition(Raylib.GetMousePosition());
