@@ -15,7 +15,7 @@ public static class LevelSelectScreen
     public static GameObject Build(Transform canvas, MenuControllers menu)
     {
         var panel = UIBuild.Element("LevelSelectPanel", canvas, Anchors.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
-        MenuStyle.FullScreen("Shade", panel.Transform, Color.FromHex("#060A12A8"));
+        MenuStyle.FullScreen("Shade", panel.Transform, Color.FromHex("#060A1290"));
         menu.LevelSelectPanel = panel;
 
         var sub = UIBuild.Element("LevelSelectSubPanel", panel.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero).GameObject;

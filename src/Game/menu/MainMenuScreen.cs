@@ -16,11 +16,11 @@ public static class MainMenuScreen
         var panel = UIBuild.Element("MainMenuPanel", canvas, Anchors.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
         var p = panel.Transform;
         // Shades keep the title and the buttons readable over the park.
-        var right = UIBuild.Image("ShadeRight", p, new Anchors(new Vector2(0.42f, 0f), Vector2.One, new Vector2(1f, 0.5f)), Vector2.Zero, Vector2.Zero, Color.White, MenuStyle.SideShade(0.82f));
+        var right = UIBuild.Image("ShadeRight", p, new Anchors(new Vector2(0.5f, 0f), Vector2.One, new Vector2(1f, 0.5f)), Vector2.Zero, Vector2.Zero, Color.White, MenuStyle.SideShade(0.82f));
         right.RaycastTarget = false;
-        var top = UIBuild.Image("ShadeTop", p, Anchors.StretchTop, Vector2.Zero, new Vector2(0, 330), Color.White, Sprite.Panel(0f, 0f, null, Color.FromHex("#05080EB8"), Color.FromHex("#05080E00")));
+        var top = UIBuild.Image("ShadeTop", p, Anchors.StretchTop, Vector2.Zero, new Vector2(0, 300), Color.White, Sprite.Panel(0f, 0f, null, Color.FromHex("#05080EB8"), Color.FromHex("#05080E00")));
         top.RaycastTarget = false;
-        var low = UIBuild.Image("ShadeBottom", p, Anchors.StretchBottom, Vector2.Zero, new Vector2(0, 300), Color.White, Sprite.Panel(0f, 0f, null, Color.FromHex("#05080E00"), Color.FromHex("#05080EB0")));
+        var low = UIBuild.Image("ShadeBottom", p, Anchors.StretchBottom, Vector2.Zero, new Vector2(0, 240), Color.White, Sprite.Panel(0f, 0f, null, Color.FromHex("#05080E00"), Color.FromHex("#05080EB0")));
         low.RaycastTarget = false;
 
         // The title drops in from above.
@@ -56,8 +56,9 @@ public static class MainMenuScreen
 
         // Promotion tiles at the bottom left.
         var promo = UIBuild.Element("Promotions", p, Anchors.BottomLeft, new Vector2(70, 60), new Vector2(640, 170));
-        var heading = UIBuild.Text("Heading", promo.Transform, Anchors.TopLeft, Vector2.Zero, new Vector2(640, 40), "MORE FROM THE GARAGE", 26f, HudStyle.TextSoft, TextAnchor.MiddleLeft, FontStyle.Bold);
-        heading.ShadowOffset = new Vector2(1.5f, -1.5f);
+        var label = UIBuild.Image("HeadingBack", promo.Transform, Anchors.TopLeft, new Vector2(-6, 6), new Vector2(330, 44), HudStyle.Card, Sprite.Panel(22f));
+        label.RaycastTarget = false;
+        UIBuild.Text("Heading", label.Transform, Anchors.Stretch, new Vector2(6, 0), new Vector2(-24, 0), "MORE FROM THE GARAGE", 24f, HudStyle.TextSoft, TextAnchor.MiddleCenter, FontStyle.Bold);
         Tile(promo.Transform, "PromotedGameA", new Vector2(0, 0), "STUNTWAY", "Rate it on the store", MenuIcons.Star, HudStyle.Accent, menu, nameof(MenuControllers.OpenPromotedGameA));
         Tile(promo.Transform, "PromotedGameB", new Vector2(325, 0), "RAMP RUSH", "Our next stunt game", MenuIcons.Play, HudStyle.Go, menu, nameof(MenuControllers.OpenPromotedGameB));
 

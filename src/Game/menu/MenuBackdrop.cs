@@ -60,9 +60,9 @@ public static class MenuBackdrop
         var selection = MakeCamera(root, "CarSelectionCamera", new Vector3(-1.4f, 2.3f, -8.8f), new Vector3(-1.05f, 0.72f, 0f), 38f, 1f);
         var backdrop = MakeCamera(root, "BackdropCamera", new Vector3(0f, 16f, -26f), new Vector3(0f, 1f, 14f), 48f, -1f);
         var orbit = backdrop.AddComponent<BackdropOrbit>();
-        orbit.Centre = new Vector3(0f, 1f, 16f);
-        orbit.Radius = 38f;
-        orbit.Height = 17f;
+        orbit.Centre = new Vector3(0f, 0f, 14f);
+        orbit.Radius = 52f;
+        orbit.Height = 24f;
         main.SetActive(false);
         selection.SetActive(false);
         return new MenuStage(main, selection, backdrop, lambo, environment, carParent, cars);
