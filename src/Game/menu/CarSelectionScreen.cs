@@ -23,6 +23,7 @@ public static class CarSelectionScreen
 
         var selection = panel.AddComponent<CharacterSelectionController>();
         panel.AddComponent<CarSelectionShortcuts>();
+        panel.AddComponent<SelectionMusic>();
 
         // The bottom bar comes first in the hierarchy: the keyboard's focus starts on the buy or go button.
         var buttons = UIBuild.Element("CarSelectButton", p, Anchors.Bottom, new Vector2(0, 118), new Vector2(1000, 160)).GameObject;
@@ -40,18 +41,22 @@ public static class CarSelectionScreen
             UIBuild.Image("Coin", price.Transform, Anchors.Left, Vector2.Zero, new Vector2(66, 66), Color.White, MenuIcons.Coin).RaycastTarget = false;
             UIBuild.Text("Amount", price.Transform, Anchors.Stretch, new Vector2(40, 0), new Vector2(-80, 0), car.Price.ToString("N0", CultureInfo.InvariantCulture), 54f, HudStyle.Ink, TextAnchor.MiddleRight, FontStyle.Bold);
             buy.OnClick.Bind(selection, nameof(CharacterSelectionController.BuyCharacter), car.Price);
+            buy.OnClick.AddListener(AudioManager.ButtonSound);
             buy.GameObject.SetActive(false);
             selection.Character_BuyButton.Add(buy.GameObject);
         }
         var go = MenuStyle.BigButton("GoButton", b, Anchors.Center, Vector2.Zero, new Vector2(520, 140), "GO", HudStyle.Go, MenuIcons.Play, 64f);
         go.OnClick.Bind(selection, nameof(CharacterSelectionController.SelectCar));
         go.OnClick.Bind(menu, nameof(MenuControllers.CarSelectionToLevel));
+        go.OnClick.AddListener(() => ServiceCalls.Audio(nameof(AudioManager.carSelectionCarStartsound))); // the chosen car starts up
         selection.GoButton = go.GameObject;
         var left = MenuStyle.IconButton("CSleft", b, Anchors.Left, new Vector2(30, 0), 130f, MenuIcons.ChevronLeft, HudStyle.Card);
         left.OnClick.Bind(selection, nameof(CharacterSelectionController.PreviousCharacter));
+        left.OnClick.AddListener(AudioManager.ButtonSound);
         selection.CSleft = left.GameObject;
         var right = MenuStyle.IconButton("CSright", b, Anchors.Right, new Vector2(-30, 0), 130f, MenuIcons.ChevronRight, HudStyle.Card);
         right.OnClick.Bind(selection, nameof(CharacterSelectionController.NextCharacter));
+        right.OnClick.AddListener(AudioManager.ButtonSound);
         selection.CSright = right.GameObject;
 
         // Top: back, the car's name, the balance.
@@ -105,6 +110,7 @@ public static class CarSelectionScreen
         var ok = MenuStyle.BigButton("Ok", card.Transform, Anchors.Bottom, new Vector2(0, 40), new Vector2(320, 110), "OK", HudStyle.Accent, MenuIcons.Check, 50f);
         ok.OnClick.Bind(notice.GameObject, nameof(GameObject.SetActive), false);
         ok.OnClick.Bind(joker, nameof(GameObject.SetActive), true);
+        ok.OnClick.AddListener(AudioManager.ButtonSound);
         var scope = notice.GameObject.AddComponent<FocusScope>();
         scope.CancelButton = ok;
         notice.GameObject.SetActive(false);

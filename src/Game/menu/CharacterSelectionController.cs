@@ -106,17 +106,16 @@ public sealed class CharacterSelectionController : Component
         }
         int car = CharSelected, price = buyChar;
         // The coins and the car change together or not at all; the price comes off what is stored now.
-        bool paid = false;
-        bool saved = SettingsStore.Transact(tx =>
+        bool paid = SettingsStore.Transact(tx =>
         {
-            if (tx.GetInt(ProgressKeys.EarnedCoins, 0) < price) return;
+            if (tx.GetInt(ProgressKeys.EarnedCoins, 0) < price) return false;
             tx.AddInt(ProgressKeys.EarnedCoins, -price);
             tx.SetInt(ProgressKeys.Car(car), 0);
-            paid = true;
-        });
+            return true;
+        }, whenNotSaved: false);
         EarnedCoins = SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0);
         ShowCoins(EarnedCoins);
-        if (!(saved && paid))
+        if (!paid)
         {
             // Not saved (the player has been told), or the stored balance was lower than the copy.
             if (EarnedCoins < price) ShowNotice(price);

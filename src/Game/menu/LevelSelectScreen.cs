@@ -101,6 +101,7 @@ public static class LevelSelectScreen
             UIBuild.Image("Padlock", lockCover.Transform, Anchors.Center, new Vector2(0, 14), new Vector2(76, 76), Color.FromHex("#8793A8"), MenuIcons.Lock).RaycastTarget = false;
             UIBuild.Text("Label", lockCover.Transform, Anchors.StretchBottom, new Vector2(0, 12), new Vector2(0, 34), "LEVEL " + n, 22f, Color.FromHex("#8793A8"), style: FontStyle.Bold);
             b.OnClick.Bind(menu, nameof(MenuControllers.LevelLoader), i + 1);
+            b.OnClick.AddListener(AudioManager.ButtonSound);
             checker.Levels.Add(b);
         }
 

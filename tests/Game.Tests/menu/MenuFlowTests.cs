@@ -207,5 +207,9 @@ public class MenuFlowTests
         Assert.False(AudioManager.instance.MainMenuMusic.IsPlaying); // paused for the car selection
         f.RunFor(0.9f);
         Assert.Contains("ShowInterstitial MidScene1", ads.Calls);
+        f.RunFor(1.6f);
+        Assert.True(AudioManager.instance.SelectionMusic!.IsPlaying); // the garage has its own music
+        f.Press("Menu/CarSelectionPanel/Back");
+        Assert.False(AudioManager.instance.SelectionMusic.IsPlaying);
     }
 }
