@@ -71,6 +71,10 @@ public static class DailyRewardPanelBuilder
         // Last in the window, above the pop-up's shade: the balance stays lit and the coins flying into it pass over everything.
         balance.Transform.SetAsLastSibling();
 
+        // The keys: the claim button first, Backspace and B close (the reward pop-up has keys of its own).
+        var keys = panel.AddComponent<FocusScope>();
+        keys.FirstSelected = ui.buttonClaim;
+        keys.CancelButton = ui.buttonCloseWindow;
         panel.SetActive(false);
         return ui;
     }
@@ -210,6 +214,10 @@ public static class DailyRewardPanelBuilder
         UIBuild.Text("Unit", c, Anchors.Center, new Vector2(0, -162), new Vector2(700, 44), "COINS", HudStyle.Small, HudStyle.TextSoft, style: FontStyle.Bold);
         ui.buttonCloseReward = UIBuild.Button("buttonCloseReward", c, Anchors.Bottom, new Vector2(0, 44), new Vector2(400, 104), "COLLECT", HudStyle.Go, HudStyle.ButtonShape, 40f, HudStyle.Ink);
         ui.buttonCloseReward.OnClick.AddListener(AudioManager.ButtonSound);
+        // While it shows, the keys reach only Collect: Enter, Backspace and B all take the reward.
+        var keys = shade.GameObject.AddComponent<FocusScope>();
+        keys.FirstSelected = ui.buttonCloseReward;
+        keys.CancelButton = ui.buttonCloseReward;
         ui.panelReward = shade.GameObject;
 
         foreach (var tile in ui.dailyRewardsUI)

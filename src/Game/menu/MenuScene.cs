@@ -54,18 +54,10 @@ public static class MenuScene
     /// </summary>
     static void PlaceRewardPanels(Transform root, MenuControllers menu)
     {
-        var daily = DailyRewardPanelBuilder.Build(root);
-        menu.dailyRewardPanel = daily.GameObject;
-        var dailyScope = daily.GameObject.AddComponent<FocusScope>();
-        dailyScope.CancelButton = daily.buttonCloseWindow;
-        dailyScope.FirstSelected = daily.buttonClaim;
-
+        menu.dailyRewardPanel = DailyRewardPanelBuilder.Build(root).GameObject;
         var rate = RatePanelBuilder.Build(root, menu);
         menu.RatePanel = rate.RatePanel;
         menu.RatePopUp = rate.RatePopUp;
-        var rateScope = rate.RatePanel.AddComponent<FocusScope>();
-        rateScope.CancelButton = rate.Close;
-        rateScope.FirstSelected = rate.Rate;
     }
 
     /// <summary>The seven cars; a car whose file fails is logged and stands in as the first one.</summary>

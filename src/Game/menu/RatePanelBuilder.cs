@@ -8,7 +8,7 @@ namespace Stuntway.Game;
 /// Builds the menu's rate panel under <c>parent</c>: the hidden, dimmed <c>RatePanel</c> with its pop-up
 /// <c>RatePopUp</c> (which carries the panel tween), a close cross, Rate and Not now. The buttons call
 /// the operations of the same names on <c>menu</c>: <c>RatePanel_Close</c>, <c>RatePanel_NotNow</c> and
-/// <c>_RatePanelRate</c>.
+/// <c>_RatePanelRate</c>. While it shows it takes the keys: Rate first, Backspace and B close.
 /// </summary>
 public static class RatePanelBuilder
 {
@@ -25,6 +25,9 @@ public static class RatePanelBuilder
         card.Rate.OnClick.Bind(menu, "_RatePanelRate");
         card.NotNow.OnClick.Bind(menu, "RatePanel_NotNow");
         close.OnClick.Bind(menu, "RatePanel_Close");
+        var keys = card.Root.AddComponent<FocusScope>();
+        keys.FirstSelected = card.Rate;
+        keys.CancelButton = close;
         return new Parts(card.Root, card.Card.GameObject, card.Rate, card.NotNow, close);
     }
 }

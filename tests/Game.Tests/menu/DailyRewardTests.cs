@@ -235,6 +235,20 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void The_keyboard_claims_with_enter_and_backspace_collects_and_closes()
+    {
+        using var f = new RewardFixture();
+        f.Key(Key.Return);
+        Assert.Equal(1, f.LastReward);
+        Assert.True(f.Panel.panelReward!.ActiveSelf);
+        f.World.RunFor(0.5f);
+        f.Key(Key.Backspace);
+        Assert.False(f.Panel.panelReward.ActiveSelf);
+        f.World.RunFor(0.5f);
+        Assert.False(f.Panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Closing_plays_the_window_out_then_hides_the_panel_and_collect_hides_the_pop_up_too()
     {
         using var f = new RewardFixture();

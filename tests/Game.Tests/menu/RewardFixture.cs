@@ -74,6 +74,15 @@ public sealed class RewardFixture : IDisposable
         return true;
     }
 
+    /// <summary>Presses a key for one frame and runs the frame after it.</summary>
+    public void Key(Key key)
+    {
+        World.Input.SetKey(key, true);
+        World.Frame(Frames.Step);
+        World.Input.SetKey(key, false);
+        World.Frame(Frames.Step);
+    }
+
     /// <summary>The clock moves on by <paramref name="hours"/> and the panel sees it in the next frame.</summary>
     public void Pass(double hours)
     {
