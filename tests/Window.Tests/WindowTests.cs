@@ -101,6 +101,29 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void F3_shows_the_frame_time_overlay_and_frame_stats_write_every_frame()
+    {
+        using var run = WindowRun.Scene("handedness",
+            dir => File.WriteAllText(Path.Combine(dir, "f3.txt"), "0.1 screenshot before\n0.2 key F3\n0.4 screenshot shown\n0.5 key F3\n0.7 screenshot hidden\n0.8 end\n"),
+            "--script", "{out}/f3.txt", "--frame-stats", "{out}/frames.csv");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        // The panel sits at the left edge under the corner (x 8-264, y 96-182): dark over the sky, with light text.
+        static bool Dark((float R, float G, float B) c) => c.R + c.G + c.B < 0.9f;
+        static bool Light((float R, float G, float B) c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.75f;
+        var shown = run.Picture("shown.png");
+        Assert.True(shown.Count(0.01f, 0.14f, 0.2f, 0.25f, Dark) > 5000, "no dark panel where the overlay goes");
+        Assert.True(shown.Count(0.01f, 0.14f, 0.2f, 0.2f, Light) > 50, "no text on the overlay");
+        foreach (var name in new[] { "before.png", "hidden.png" })
+            Assert.Equal(0, run.Picture(name).Count(0.01f, 0.14f, 0.2f, 0.25f, Dark));
+
+        var lines = File.ReadAllLines(run.File("frames.csv"));
+        Assert.Equal("frame,time_s,frame_ms,work_ms", lines[0]);
+        Assert.True(lines.Length > 10, $"{lines.Length - 1} frames recorded");
+        Assert.Equal(Enumerable.Range(1, lines.Length - 1).Select(i => i.ToString()), lines.Skip(1).Select(l => l.Split(',')[0]));
+        Assert.Contains("frame stats: " + (lines.Length - 1) + " frames", File.ReadAllText(run.File("log.txt")));
+    }
+
+    [WindowFact]
     public void F12_pressed_by_a_script_saves_a_screenshot_into_the_data_folder()
     {
         using var run = WindowRun.Scene("handedness", dir => File.WriteAllText(Path.Combine(dir, "f12.txt"), "0.2 key F12\n0.4 end\n"), "--script", "{out}/f12.txt");

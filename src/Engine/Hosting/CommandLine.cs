@@ -36,6 +36,7 @@ public static class CommandLine
                 case "--height": o = o with { Height = Positive(a, Int(a, Value())) }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--quit-after": o = o with { QuitAfter = Seconds(a, Value()) }; break;
+                case "--frame-stats": o = o with { FrameStatsPath = Value() }; break;
                 case "--screenshot-at":
                     o = o with { ScreenshotTimes = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(t => Seconds(a, t)).Order().ToArray() };
                     break;
@@ -85,6 +86,7 @@ public static class CommandLine
         sb.AppendLine("  --screenshot-at T1,T2,…  save frames at these times of real game time into --out DIR");
         sb.AppendLine("                           (the run ends after the last one unless --quit-after or --script say otherwise)");
         sb.AppendLine("  --quit-after T           end the run after T seconds");
+        sb.AppendLine("  --frame-stats FILE       write each frame's time to FILE (CSV) and print fps, median, p95 and p99 at the end");
         foreach (var g in gameOptions)
         {
             string head = "--" + g.Name + (g.ValueName is null ? "" : " " + g.ValueName);

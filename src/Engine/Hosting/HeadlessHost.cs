@@ -1,10 +1,11 @@
+using System.Diagnostics;
 using Stuntway.Engine.Storage;
 
 namespace Stuntway.Engine.Hosting;
 
 /// <summary>
 /// Runs a game with no window and no audio, at a fixed frame step of 1/60 s of real time, as fast as
-/// the machine allows, optionally playing a scenario script. Returns the process exit status:
+/// the machine allows, optionally playing a scenario script (--frame-stats reports each frame's cost). Returns the process exit status:
 /// 0 when the script ran to its end (or the time ran out), 1 when an action failed, 2 for bad input.
 /// </summary>
 public static class HeadlessHost
@@ -39,13 +40,16 @@ public static class HeadlessHost
             world.Scenes.LoadSceneNow(first);
 
             var runner = script is null ? null : new ScenarioRunner(script, world, new TypeDirectory(game.ScriptAssemblies), outDir ?? Directory.GetCurrentDirectory());
+            using var stats = options.FrameStatsPath is null ? null : new FrameStats(options.FrameStatsPath);
+            var clock = Stopwatch.StartNew();
             try
             {
-                return Loop(world, runner, options);
+                return Loop(world, runner, options, stats, clock);
             }
             finally
             {
                 ApplicationState.Of(world).NotifyQuitting();
+                if (stats is not null) Report(stats, clock.Elapsed.TotalSeconds);
             }
         }
         catch (CommandLine.UsageException e)
@@ -64,7 +68,16 @@ public static class HeadlessHost
         }
     }
 
-    static int Loop(World world, ScenarioRunner? runner, HostOptions options)
+    /// <summary>Ends the frame-time report and prints its summary.</summary>
+    internal static void Report(FrameStats stats, double now)
+    {
+        stats.Finish(now);
+        var summary = stats.Summary();
+        Console.WriteLine(summary);
+        Log.Info(summary);
+    }
+
+    static int Loop(World world, ScenarioRunner? runner, HostOptions options, FrameStats? stats, Stopwatch clock)
     {
         long frame = 0;
         while (true)
@@ -79,7 +92,9 @@ public static class HeadlessHost
                 if (status == ScenarioRunner.Status.Ended) return 0;
             }
             if (quit) return 0;
+            stats?.FrameStarted(clock.Elapsed.TotalSeconds);
             world.Frame(FrameStep);
+            stats?.WorkDone(clock.Elapsed.TotalSeconds);
             frame++;
             if (world.QuitRequested) return 0;
             if (runner is not null && runner.Finished && options.QuitAfter is null) return 0;

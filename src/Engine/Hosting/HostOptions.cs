@@ -20,6 +20,9 @@ public sealed record HostOptions
     public IReadOnlyList<double> ScreenshotTimes { get; init; } = Array.Empty<double>();
     public double? QuitAfter { get; init; }
 
+    /// <summary>The CSV file of --frame-stats, for the run's per-frame times (see <see cref="FrameStats"/>); null: none.</summary>
+    public string? FrameStatsPath { get; init; }
+
     /// <summary>The game's own options (name without dashes → value, or null for a switch).</summary>
     public IReadOnlyDictionary<string, string?> GameOptions { get; init; } = new Dictionary<string, string?>();
 

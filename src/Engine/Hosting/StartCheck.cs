@@ -17,6 +17,7 @@ public static class StartCheck
         if (o.OutDir is not null) o = o with { OutDir = WritableFolder("--out", o.OutDir) };
         if (o.DataDir is not null) o = o with { DataDir = Folder("--data-dir", o.DataDir) };
         if (o.ScriptPath is not null) o = o with { Script = ReadScript(o.ScriptPath) };
+        if (o.FrameStatsPath is not null) o = o with { FrameStatsPath = WritableFile("--frame-stats", o.FrameStatsPath) };
         game.CheckOptions?.Invoke(o);
         return o;
     }
@@ -86,6 +87,24 @@ public static class StartCheck
         try
         {
             using var probe = new FileStream(Path.Combine(full, ".write-check-" + Environment.ProcessId), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Bad(option, path, "cannot be written");
+        }
+        return full;
+    }
+
+    /// <summary>A file the run will write: not a folder, its folder made when missing, and writable now.</summary>
+    static string WritableFile(string option, string path)
+    {
+        string full = FullPath(option, path, "file");
+        if (Directory.Exists(full)) throw Bad(option, path, "is a folder, not a file");
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null) Folder(option, folder);
+        try
+        {
+            using var probe = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

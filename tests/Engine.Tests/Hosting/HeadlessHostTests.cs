@@ -65,6 +65,27 @@ public class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void Frame_stats_write_a_line_per_frame_and_log_the_summary()
+    {
+        var csv = Path.Combine(dir, "stats", "frames.csv");
+        var options = StartCheck.Run(CommandLine.Parse(new[] { "--headless", "--quit-after", "0.5", "--out", Path.Combine(dir, "out"), "--data-dir", Path.Combine(dir, "data"), "--frame-stats", csv }, Game.Options), Game);
+        Assert.Equal(0, HeadlessHost.Run(Game, options));
+        var lines = File.ReadAllLines(csv);
+        Assert.Equal("frame,time_s,frame_ms,work_ms", lines[0]);
+        Assert.Equal(31, lines.Length); // 0.5 s at 60 frames per second
+        Assert.All(lines.Skip(1), l => Assert.Equal(4, l.Split(',').Length));
+        Assert.Contains("frame stats: 30 frames", File.ReadAllText(Path.Combine(dir, "out", "log.txt")));
+    }
+
+    [Fact]
+    public void Frame_stats_refuse_a_folder()
+    {
+        var e = Assert.Throws<CommandLine.UsageException>(() => StartCheck.Run(CommandLine.Parse(new[] { "--frame-stats", dir }, Game.Options), Game));
+        Assert.Contains("--frame-stats", e.Message);
+        Assert.Contains("is a folder, not a file", e.Message);
+    }
+
+    [Fact]
     public void A_script_argument_with_control_characters_is_logged_on_one_line()
     {
         Assert.Equal(1, Run("0 click \"Bad\u0007name\u001b[2J\"", Path.Combine(dir, "data")));
@@ -80,6 +101,7 @@ public class HeadlessHostTests : IDisposable
     [InlineData(new[] { "--script", "a.txt" }, "need --out DIR")]
     [InlineData(new[] { "--width", "wide" }, "--width: 'wide' is not a whole number")]
     [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--frame-stats" }, "--frame-stats needs a value")]
     [InlineData(new[] { "--warp" }, "Unknown option '--warp'")]
     [InlineData(new[] { "--headless", "--quit-after", "1", "--screenshot-at", "0.5", "--out", "o" }, "--screenshot-at needs a window")]
     [InlineData(new[] { "--screenshot-at", "1,3", "--quit-after", "2", "--out", "o" }, "--screenshot-at: 3 is after --quit-after 2")]

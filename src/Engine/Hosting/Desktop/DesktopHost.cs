@@ -11,7 +11,9 @@ namespace Stuntway.Engine.Hosting.Desktop;
 /// of the real time that passed. It polls keyboard, mouse and gamepad into the world's input,
 /// emulates device tilt (<see cref="TiltEmulator"/>), offers a <see cref="DesktopScreen"/> as the
 /// world's <see cref="IScreen"/>, and draws through the renderer (overlays and world passes come
-/// from <see cref="RenderScene"/>). F12 saves a screenshot into the data folder's "screenshots".
+/// from <see cref="RenderScene"/>). F12 saves a screenshot into the data folder's "screenshots"; F3 shows
+/// the frame-time overlay (<see cref="FrameTimeOverlay"/>); --frame-stats FILE writes each frame's time
+/// (<see cref="FrameStats"/>). The host paces the frames itself (<see cref="FramePacer"/>).
 /// With --screenshot-at and --out it saves those frames; --quit-after ends the run; --script plays
 /// a scenario script (with its screenshot action). Every screenshot the run asks for is saved before
 /// it ends, or the run fails (exit 1) naming those that were not. Otherwise exit status as for the
@@ -26,6 +28,7 @@ public sealed class DesktopHost
     readonly GameDefinition game;
     readonly HostOptions options;
     readonly RaylibInput input = new();
+    readonly FrameTimeOverlay overlay = new();
     readonly List<string> capturePaths = new();
     readonly List<string> playerShots = new();
     readonly List<string> unsaved = new();
@@ -86,6 +89,7 @@ public sealed class DesktopHost
             finally
             {
                 renderer?.Dispose();
+                overlay.Dispose();
                 Raylib.CloseWindow();
             }
         }
@@ -109,7 +113,7 @@ public sealed class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, game.Title);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause, exit confirmation)
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(0); // the host paces its frames (FramePacer)
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         renderer = new FrameRenderer();
     }
@@ -134,7 +138,9 @@ public sealed class DesktopHost
         }
         var shots = new ScreenshotSchedule(options.ScreenshotTimes);
         var clock = Stopwatch.StartNew();
-        double last = 0;
+        var pacer = new FramePacer(TargetFps);
+        using var stats = options.FrameStatsPath is null ? null : new FrameStats(options.FrameStatsPath);
+        double last = 0, lastWorkMs = 0;
         bool firstFrame = true;
         try
         {
@@ -158,18 +164,24 @@ public sealed class DesktopHost
                 if (ending && capturePaths.Count == 0) break;
 
                 double wall = clock.Elapsed.TotalSeconds;
+                if (!firstFrame) overlay.Record(wall, (wall - last) * 1000.0, lastWorkMs);
                 float dt = firstFrame ? 1f / 60f : (float)Math.Min(MaxFrameTime, Math.Max(0, wall - last));
                 last = wall;
                 firstFrame = false;
+                stats?.FrameStarted(wall);
 
                 screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(w.Input, dt);
                 HandleHostKeys(w.Input);
                 w.Frame(dt, render);
+                double done = clock.Elapsed.TotalSeconds;
+                stats?.WorkDone(done);
+                lastWorkMs = (done - wall) * 1000.0;
 
                 if (unsaved.Count > 0) break;
                 if (ending || w.QuitRequested || ApplicationState.Of(w).QuitRequested) break;
                 if (shots.Done && options.QuitAfter is null && (runner is null ? options.ScreenshotTimes.Count > 0 : runner.Finished)) break;
+                pacer.Wait(clock, wall);
             }
             foreach (var path in runner?.ScreenshotsNotTaken() ?? Enumerable.Empty<string>()) unsaved.Add($"{path} (the run ended at {Seconds(w.Time.RealTimeSinceStart)} s)");
             foreach (var t in shots.Remaining) unsaved.Add($"{ScreenshotSchedule.FileName(t)} (due at {Seconds(t)} s; the run ended at {Seconds(w.Time.RealTimeSinceStart)} s)");
@@ -181,14 +193,16 @@ public sealed class DesktopHost
         {
             ApplicationState.Of(w).NotifyQuitting();
             world = null;
+            if (stats is not null) HeadlessHost.Report(stats, clock.Elapsed.TotalSeconds);
         }
     }
 
     static string Seconds(double t) => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>F11 and F12, read from the world's input (after polling and the script), so scripts can press them too.</summary>
+    /// <summary>F3, F11 and F12, read from the world's input (after polling and the script), so scripts can press them too.</summary>
     void HandleHostKeys(InputState input)
     {
+        if (input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
         if (input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (input.GetKeyDown(Key.F12))
             playerShots.Add(Path.Combine(dataDir, "screenshots", "stuntway-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
@@ -198,6 +212,7 @@ public sealed class DesktopHost
     {
         Raylib.BeginDrawing();
         renderer!.Render(world!, screen!);
+        overlay.Draw();
         if (capturePaths.Count > 0 || playerShots.Count > 0)
         {
             // A shot the run asked for and could not write fails the run; F12's only logs.
