@@ -63,7 +63,7 @@ public class FrameStatsTests : IDisposable
     public void The_overlay_writes_numbers_without_making_strings(float value, int decimals, string expected)
     {
         var buffer = new byte[16];
-        int n = FrameTimeOverlay.Text.Append(buffer, FrameTimeOverlay.Text.Append(buffer, 0, "t="), value, decimals);
+        int n = FrameTimeOverlay.AsciiText.Append(buffer, FrameTimeOverlay.AsciiText.Append(buffer, 0, "t="), value, decimals);
         Assert.Equal("t=" + expected, System.Text.Encoding.ASCII.GetString(buffer, 0, n));
     }
 }

@@ -46,13 +46,13 @@ internal sealed unsafe class FrameTimeOverlay : IDisposable
     {
         if (!Visible) return;
         Raylib.DrawRectangle(X, Y, Width, Height, new Raylib_cs.Color(12, 16, 26, 215));
-        int n = Text.Append(line1, 0, shownFps, 0);
-        n = Text.Append(line1, n, " fps");
+        int n = AsciiText.Append(line1, 0, shownFps, 0);
+        n = AsciiText.Append(line1, n, " fps");
         line1[n] = 0;
-        n = Text.Append(line2, 0, shownFrameMs, 1);
-        n = Text.Append(line2, n, " ms, work ");
-        n = Text.Append(line2, n, shownWorkMs, 1);
-        n = Text.Append(line2, n, " ms");
+        n = AsciiText.Append(line2, 0, shownFrameMs, 1);
+        n = AsciiText.Append(line2, n, " ms, work ");
+        n = AsciiText.Append(line2, n, shownWorkMs, 1);
+        n = AsciiText.Append(line2, n, " ms");
         line2[n] = 0;
         if (!fontTried)
         {
@@ -82,7 +82,7 @@ internal sealed unsafe class FrameTimeOverlay : IDisposable
     }
 
     /// <summary>ASCII into a byte buffer without strings.</summary>
-    internal static class Text
+    internal static class AsciiText
     {
         public static int Append(byte[] to, int at, string s)
         {
