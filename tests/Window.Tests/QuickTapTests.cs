@@ -17,7 +17,8 @@ public sealed class QuickTapTests
 
         public RunningGame(params string[] args)
         {
-            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            // Run in the test's folder: Raylib itself also saves an F12 screenshot into the working folder.
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir };
             psi.ArgumentList.Add(Path.Combine(GameProgram.Folder, "stuntway.dll"));
             foreach (var a in args.Concat(new[] { "--out", dir, "--data-dir", Path.Combine(dir, "data") })) psi.ArgumentList.Add(a);
             process = Process.Start(psi)!;
