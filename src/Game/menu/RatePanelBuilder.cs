@@ -17,7 +17,7 @@ public static class RatePanelBuilder
     public static Parts Build(Transform parent, Component menu)
     {
         var card = RateCard.Build(parent, "RatePanel", "RatePopUp", "RATE US",
-            "Having fun with the stunts? Give Stuntway a rating on the store.",
+            "Having fun with the stunts?\nGive Stuntway a rating on the store.",
             "RateButton", "NotNowButton");
         var close = UIBuild.Button("CloseButton", card.Card.Transform, Anchors.TopRight, new Vector2(-24, -24), new Vector2(88, 88), null, HudStyle.CardLight, HudStyle.RoundShape);
         UIBuild.Image("Icon", close.Transform, Anchors.Center, Vector2.Zero, new Vector2(52, 52), Color.White, RewardArt.Cross).RaycastTarget = false;
