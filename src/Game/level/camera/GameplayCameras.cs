@@ -23,7 +23,10 @@ public static class GameplayCameras
         var brain = rigObject.AddComponent<StateDrivenCamera>();
         brain.Output = camera;
         brain.AnimatedTarget = animator;
-        brain.Shots.Add(Shot(rigObject, States[0], new Vector3(0f, 2.6f, -6.8f), new Vector3(0f, 1.1f, 2.5f), 62f, 0.1f));
+        var chase = Shot(rigObject, States[0], new Vector3(0f, 2.6f, -6.8f), new Vector3(0f, 1.1f, 2.5f), 62f, 0.1f);
+        chase.Camera!.FollowSlope = true;
+        chase.Camera.KeepClear = true;
+        brain.Shots.Add(chase);
         brain.Shots.Add(Shot(rigObject, States[1], new Vector3(7.5f, 1.8f, 0.5f), new Vector3(0f, 0.8f, 0f), 55f, 0.15f));
         brain.Shots.Add(Shot(rigObject, States[2], new Vector3(-4f, 6.5f, -11f), new Vector3(0f, 0f, 6f), 70f, 0.25f));
         brain.Shots.Add(Shot(rigObject, States[3], new Vector3(0f, 16f, -4f), new Vector3(0f, 0f, 4f), 60f, 0.2f));
