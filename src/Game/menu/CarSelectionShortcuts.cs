@@ -1,5 +1,4 @@
 using Stuntway.Engine;
-using Stuntway.Engine.UI;
 
 namespace Stuntway.Game;
 
@@ -19,14 +18,8 @@ public sealed class CarSelectionShortcuts : Component
         if (selection is null) return;
         var input = World.Current.Input;
         if (input.GetKeyDown(Key.LeftArrow) || input.GetGamepadButtonDown(GamepadButton.LeftShoulder) || input.GetGamepadButtonDown(GamepadButton.DpadLeft))
-            PressIfReachable(selection.CSleft);
+            DesktopShortcuts.PressIfReachable(selection.CSleft);
         else if (input.GetKeyDown(Key.RightArrow) || input.GetGamepadButtonDown(GamepadButton.RightShoulder) || input.GetGamepadButtonDown(GamepadButton.DpadRight))
-            PressIfReachable(selection.CSright);
-    }
-
-    static void PressIfReachable(GameObject? go)
-    {
-        if (go?.GetComponent<Button>() is not { } button || !button.IsInteractable()) return;
-        if (UISystem.Of(go.World).CanReach(go)) button.Click();
+            DesktopShortcuts.PressIfReachable(selection.CSright);
     }
 }

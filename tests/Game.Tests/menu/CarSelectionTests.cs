@@ -51,8 +51,13 @@ public class CarSelectionTests
         Assert.True(f.Active("MenuStage/Environment/Turntable/CarParent/Car7"));
         Assert.Single(f.Cars.allCharacters, m => m.ActiveSelf);
 
-        // The arrow keys step too; the first car's previous button is hidden and Go comes back.
-        for (int i = 0; i < 6; i++) f.Key(Key.LeftArrow);
+        // The arrow keys and the gamepad's shoulder buttons step too; the first car's previous button is hidden and Go comes back.
+        for (int i = 0; i < 5; i++) f.Key(Key.LeftArrow);
+        Assert.Equal(2, f.Cars.CharSelected);
+        f.World.Input.SetGamepadButton(GamepadButton.LeftShoulder, true);
+        f.Frame();
+        f.World.Input.SetGamepadButton(GamepadButton.LeftShoulder, false);
+        f.Frame();
         Assert.Equal(1, f.Cars.CharSelected);
         Assert.False(f.Active(Bar + "/CSleft"));
         Assert.True(f.Active(Bar + "/GoButton"));

@@ -20,6 +20,9 @@ public class MenuFlowTests
         Assert.Equal(1f, FadeAlpha(f), 2);
         Assert.Equal("0", f.Menu.coinText!.Value);
         Assert.Equal("0", f.Menu.LevelCoinText!.Value);
+        f.Frame();
+        // No car chosen yet: the showcase shows the first.
+        Assert.Single(f.Menu.lamboCar!.Transform.Children, t => t.Name.StartsWith("Display1"));
         f.RunTo(0.5);
         Assert.Equal(0f, FadeAlpha(f), 2);
         f.RunTo(2.48);

@@ -29,7 +29,7 @@ public sealed class DesktopShortcuts : Component
     }
 
     /// <summary>Clicks the button on <paramref name="go"/> when a pointer at its centre would reach it (shown, pressable, nothing over it).</summary>
-    static bool PressIfReachable(GameObject? go)
+    internal static bool PressIfReachable(GameObject? go)
     {
         if (go?.GetComponent<Button>() is not { } button || !button.IsInteractable()) return false;
         if (!UISystem.Of(go.World).CanReach(go)) return false;
