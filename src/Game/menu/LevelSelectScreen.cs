@@ -87,6 +87,7 @@ public static class LevelSelectScreen
         MenuStyle.Heading("Line", l, Anchors.Top, new Vector2(0, -160), new Vector2(1200, 50), "Finish a level to open the next one.", 32f, HudStyle.TextSoft);
 
         var grid = UIBuild.Element("Grid", l, Anchors.Center, new Vector2(0, -70), new Vector2(1380, 640));
+        MenuStyle.PopOnShow(grid.GameObject); // the list grows in as the mode cards leave
         for (int i = 0; i < ProgressKeys.LevelCount; i++)
         {
             int col = i % 5, row = i / 5;
