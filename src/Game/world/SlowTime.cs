@@ -22,8 +22,14 @@ public sealed class SlowTime : Component
     public static void Run(float scale, float realSeconds)
     {
         var runner = Runner();
-        if (Time.TimeScale > 0f) Time.TimeScale = scale;
+        Set(scale);
         runner.StartSequence(runner.Moment(realSeconds));
+    }
+
+    /// <summary>Sets the time scale to <paramref name="scale"/>, unless time is stopped (then a pause or the exit panel own it).</summary>
+    public static void Set(float scale)
+    {
+        if (Time.TimeScale > 0f) Time.TimeScale = scale;
     }
 
     IEnumerator Moment(float realSeconds)
@@ -32,7 +38,7 @@ public sealed class SlowTime : Component
         try
         {
             yield return Wait.RealSeconds(realSeconds);
-            if (Time.TimeScale > 0f) Time.TimeScale = 1f;
+            Set(1f);
         }
         finally
         {

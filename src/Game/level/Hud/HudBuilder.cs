@@ -154,6 +154,7 @@ public static class HudBuilder
         var line = score.GameObject.AddComponent<ScoreLine>();
         line.Label = label;
         score.GameObject.SetActive(false);
+        CoinCounter.Build(bar);
         ui.Txt_Task = UIBuild.Text("Txt_Task", bar, Anchors.Top, new Vector2(0, -140), new Vector2(1200, 80), "", HudStyle.Body, HudStyle.Text, style: FontStyle.Bold);
         ui.Txt_Task.ShadowOffset = new Vector2(3, -3);
     }

@@ -6,8 +6,9 @@ namespace Stuntway.Game;
 /// <summary>Builds the gameplay scene's cameras: the rig that follows the car and the three opening shots.</summary>
 public static class GameplayCameras
 {
-    /// <summary>The rig's shots by its animator's "state": 0 chase, 1 side, 2 stunt (high and wide), 3 top.</summary>
-    public static readonly string[] States = { "Chase", "Side", "Stunt", "Top" };
+    /// <summary>The rig animator's states, each a shot: the chase camera (the default), the side pose, the stunt
+    /// view (high and wide), the long low depth shot, the high shot and the finish shot.</summary>
+    public const string CarCamera = "CarCamera", SidePose = "sidepose", Stunt = "stunt", Depth = "depth", Hight = "hight", Complete = "Complete";
 
     public static CameraRig BuildRig()
     {
@@ -17,19 +18,28 @@ public static class GameplayCameras
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.FarClipPlane = 1500f;
+        // A jolt for scene events to call (ShakeCamera.Shake on "CameraRig/MainCamera"): the rig adds it to the shot.
+        var shaker = cameraObject.AddComponent<CameraShaker>();
+        shaker.ShakeOnStart = false;
+        (shaker.bigRadius, shaker.bigSpeed, shaker.smallRadius, shaker.smallSpeed, shaker.ShakeTime) = (0.3f, 7f, 0.08f, 23f, 0.7f);
+        cameraObject.AddComponent<ShakeCamera>();
 
         var animator = rigObject.AddComponent<Animator>();
         animator.Controller = Controller();
         var brain = rigObject.AddComponent<StateDrivenCamera>();
         brain.Output = camera;
         brain.AnimatedTarget = animator;
-        var chase = Shot(rigObject, States[0], new Vector3(0f, 2.6f, -6.8f), new Vector3(0f, 1.1f, 2.5f), 62f, 0.1f);
-        chase.Camera!.FollowSlope = true;
-        chase.Camera.KeepClear = true;
-        brain.Shots.Add(chase);
-        brain.Shots.Add(Shot(rigObject, States[1], new Vector3(7.5f, 1.8f, 0.5f), new Vector3(0f, 0.8f, 0f), 55f, 0.15f));
-        brain.Shots.Add(Shot(rigObject, States[2], new Vector3(-4f, 6.5f, -11f), new Vector3(0f, 0f, 6f), 70f, 0.25f));
-        brain.Shots.Add(Shot(rigObject, States[3], new Vector3(0f, 16f, -4f), new Vector3(0f, 0f, 4f), 60f, 0.2f));
+        var chase = Shot(brain, CarCamera, new Vector3(0f, 2.6f, -6.8f), new Vector3(0f, 1.1f, 2.5f), 62f, 0.1f);
+        chase.FollowSlope = true;
+        chase.KeepClear = true;
+        var side = Shot(brain, SidePose, new Vector3(7.5f, 1.8f, 0.5f), new Vector3(0f, 0.8f, 0f), 55f, 0.15f);
+        Shot(brain, Stunt, new Vector3(-4f, 6.5f, -11f), new Vector3(0f, 0f, 6f), 70f, 0.25f);
+        var depth = Shot(brain, Depth, new Vector3(0f, 1.3f, -15f), new Vector3(0f, 1f, 6f), 42f, 0.2f);
+        var high = Shot(brain, Hight, new Vector3(0f, 16f, -4f), new Vector3(0f, 0f, 4f), 60f, 0.2f);
+        var complete = Shot(brain, Complete, new Vector3(4.5f, 1.5f, 7.5f), new Vector3(0f, 0.8f, 0f), 50f, 0.3f);
+
+        var shots = rigObject.AddComponent<AnimationScript>();
+        (shots.CarVirtualCamera, shots.sideposeCamera, shots.CompleteVirtualCamera, shots.cameradepth, shots.cameraHight) = (chase, side, complete, depth, high);
 
         var rig = rigObject.AddComponent<CameraRig>();
         rig._cn = brain;
@@ -37,29 +47,43 @@ public static class GameplayCameras
         return rig;
     }
 
-    static CameraStateShot Shot(GameObject rig, string state, Vector3 offset, Vector3 look, float fov, float damping)
+    static VirtualCamera Shot(StateDrivenCamera brain, string state, Vector3 offset, Vector3 look, float fov, float damping)
     {
         var go = new GameObject("Shot_" + state);
-        go.Transform.SetParent(rig.Transform);
+        go.Transform.SetParent(brain.Transform);
         var v = go.AddComponent<VirtualCamera>();
         v.FollowOffset = offset;
         v.LookOffset = look;
         v.FieldOfView = fov;
         v.PositionDamping = damping;
-        return new CameraStateShot { State = state, Camera = v };
+        brain.Shots.Add(new CameraStateShot { State = state, Camera = v });
+        return v;
     }
 
+    /// <summary>
+    /// The rig's animator: the bools "sidepose", "depth" and "hight" hold their shots while set (sidepose over depth
+    /// over hight) and give the chase camera back when cleared; "stunt" and "Complete" are played by name and
+    /// left by playing "CarCamera". The integer "state" (set to 0 while the car's front wheels are down) is
+    /// kept for scene data and moves no shot by itself.
+    /// </summary>
     static AnimatorController Controller()
     {
         var c = new AnimatorController("CameraRig");
         c.AddInt(CameraRig.StateParameter);
         var layer = c.BaseLayer;
-        for (int i = 0; i < States.Length; i++)
+        var chase = layer.AddState(CarCamera);
+        string[] held = { SidePose, Depth, Hight };
+        foreach (var name in held) c.AddBool(name);
+        for (int i = 0; i < held.Length; i++)
         {
-            var s = layer.AddState(States[i]);
-            layer.AddAnyStateTransition(s).IsEqual(CameraRig.StateParameter, i);
+            var s = layer.AddState(held[i]);
+            var enter = layer.AddAnyStateTransition(s).If(held[i]);
+            for (int before = 0; before < i; before++) enter.IfNot(held[before]);
+            s.AddTransition(chase).IfNot(held[i]);
         }
-        layer.DefaultState = layer.FindState(States[0]);
+        layer.AddState(Stunt);
+        layer.AddState(Complete);
+        layer.DefaultState = chase;
         return c;
     }
 

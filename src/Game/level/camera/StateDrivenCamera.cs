@@ -76,6 +76,8 @@ public sealed class StateDrivenCamera : Component, IOrbitInput
             pos += Vector3.Transform(shake.Offset, rot);
             rot *= shake.Tilt;
         }
+        // A scene-driven shake of the camera itself (its own placing is overwritten here, so it is added instead).
+        if (Output.GetComponent<CameraShaker>() is { ToShake: true } shaker) pos += shaker.Offset;
         Output.Transform.SetPositionAndRotation(pos, rot);
         Output.FieldOfView = fov;
     }

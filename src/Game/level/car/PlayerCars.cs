@@ -45,6 +45,7 @@ public static class PlayerCars
         PlayerCarControls.AddTo(root);
         root.AddComponent<Car_Position>();
         root.AddComponent<FlipControl>();
+        root.AddComponent<CarRotate>();
         root.AddComponent<EngineSound>();
 
         // Over the roof: touches something only when the car lies on its back.

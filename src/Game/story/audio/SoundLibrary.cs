@@ -42,6 +42,12 @@ public static class SoundLibrary
     public const string PinHit = "pin_hit";
     public const string FireOut = "fire_out";
     public const string WarningBeep = "warning_beep";
+    public const string SlowMo = "slowmo";
+    public const string Boost = "boost";
+    public const string PushGust = "push_gust";
+    public const string LaserHum = "laser_hum_loop";
+    public const string LaserZap = "laser_zap";
+    public const string Siren = "siren_loop";
 
     static readonly Dictionary<string, Func<AudioClip>> Builders = new()
     {
@@ -155,6 +161,30 @@ public static class SoundLibrary
         [WarningBeep] = static () => new SynthBuffer(0.18f)
             .Note(0, 0.15f, 1568, 0.9f, Waveform.Square, new Envelope(0.003f, 6, 0.03f))
             .LowPass(4200).ToClip(WarningBeep, 0.55f),
+        [SlowMo] = static () => new SynthBuffer(1.6f, seed: 59)
+            .Tone(0, 1.5f, 420, 70, 0.7f, Waveform.Saw, new Envelope(0.02f, 1.4f, 0.4f))
+            .Tone(0, 1.5f, 210, 35, 0.6f, Waveform.Sine, new Envelope(0.02f, 1.2f, 0.4f))
+            .Noise(0, 1.2f, 0.6f, Envelope.Swell(0.05f, 0.9f), 2600, 300)
+            .LowPass(2400).Echo(0.16f, 0.35f, 3).ToClip(SlowMo, 0.7f),
+        [Boost] = static () => new SynthBuffer(0.9f, seed: 61)
+            .Tone(0, 0.7f, 160, 720, 0.7f, Waveform.Saw, new Envelope(0.01f, 2.5f, 0.2f))
+            .Noise(0, 0.8f, 0.8f, new Envelope(0.01f, 2.2f, 0.25f), 900, 6000)
+            .LowPass(6500).HighPass(80).ToClip(Boost, 0.75f),
+        [PushGust] = static () => new SynthBuffer(0.8f, seed: 67)
+            .Noise(0, 0.75f, 1f, Envelope.Swell(0.06f, 0.55f), 500, 2200)
+            .Tone(0, 0.4f, 90, 55, 0.6f, Waveform.Sine, Envelope.Pluck(9))
+            .HighPass(60).ToClip(PushGust, 0.65f),
+        [LaserHum] = static () => new SynthBuffer(1f, looping: true, seed: 71)
+            .Note(0, 1f, 120, 0.6f, Waveform.Saw, Envelope.Flat)
+            .Note(0, 1f, 240, 0.25f, Waveform.Square, Envelope.Flat)
+            .Noise(0, 1f, 0.12f, Envelope.Flat, 5000, 5000)
+            .LowPass(2200).Pulse(30, 0.25f).ToClip(LaserHum, 0.35f),
+        [LaserZap] = static () => new SynthBuffer(0.6f, seed: 73)
+            .Tone(0, 0.45f, 2400, 180, 0.8f, Waveform.Square, Envelope.Pluck(7), 40f, 0.08f)
+            .Noise(0, 0.2f, 0.7f, Envelope.Pluck(20), 8000, 2000)
+            .Crackle(0, 0.4f, 90, 0.4f)
+            .LowPass(7000).ToClip(LaserZap, 0.75f),
+        [Siren] = static () => BuildSiren(),
         [MenuMusic] = static () => MusicLoop.Build(MenuMusic, bpm: 120, root: 60,
             progression: new[] { 0, 7, 9, 5, 0, 7, 5, 7 },
             minor: new[] { false, false, true, false, false, false, false, false },
@@ -236,6 +266,19 @@ public static class SoundLibrary
         foreach (int n in new[] { 84, 76, 79 })
             b.Note(0.33f, 0.9f, SynthBuffer.Hz(n), 0.45f, Waveform.Triangle, new Envelope(0.01f, 2.2f, 0.2f));
         return b.LowPass(5000).ToClip(LevelComplete, 0.7f);
+    }
+
+    /// <summary>A two-tone police siren, one high and one low note a second, looping.</summary>
+    static AudioClip BuildSiren()
+    {
+        var b = new SynthBuffer(2f, looping: true, seed: 79);
+        for (int i = 0; i < 4; i++)
+        {
+            float hz = i % 2 == 0 ? 960f : 720f;
+            b.Note(i * 0.5f, 0.5f, hz, 0.8f, Waveform.Square, new Envelope(0.01f, 0f, 0.01f))
+             .Note(i * 0.5f, 0.5f, hz * 0.5f, 0.3f, Waveform.Triangle, new Envelope(0.01f, 0f, 0.01f));
+        }
+        return b.LowPass(3200).ToClip(Siren, 0.45f);
     }
 
     static AudioClip BuildCarStart()

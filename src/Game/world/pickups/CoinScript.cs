@@ -1,0 +1,45 @@
+using System.Collections;
+using System.Numerics;
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// A coin that is only a show: the player's car coming in sends it to the world position
+/// <see cref="moveAxis"/> over <see cref="duration"/> seconds and removes it <see cref="animDuration"/>
+/// seconds of play later (a pause holds the removal). It counts nothing; each entry before it is gone starts
+/// another flight and another removal. Without a collider of its own it is the standard spinning coin.
+/// </summary>
+public sealed class CoinScript : Component
+{
+    public Vector3 moveAxis;
+    public float duration = 0.6f;
+    public float animDuration = 0.6f;
+
+    readonly ZoneEntries entries = new();
+    AudioSource? chime;
+    CoinSpin? spin;
+
+    protected override void Awake()
+    {
+        if (GetComponent<Collider>() is null) (spin, chime) = CoinSpin.Dress(GameObject);
+        else chime = GetComponent<AudioSource>();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!entries.Enter(other)) return;
+        ValueTween.MoveTo(Transform, moveAxis, duration);
+        spin?.FlyAway(MathF.Min(duration, animDuration));
+        chime?.Play();
+        StartSequence(Remove());
+    }
+
+    IEnumerator Remove()
+    {
+        yield return Wait.Seconds(animDuration);
+        Destroy(GameObject);
+    }
+
+    protected override void OnTriggerExit(Collider other) => entries.Exit(other);
+}

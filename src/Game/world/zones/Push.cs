@@ -1,0 +1,37 @@
+using System.Numerics;
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// A pusher: the player's car coming in gets a shove of <see cref="m_Thrust"/> newtons along the zone's down
+/// direction (turn the zone to aim it) for one physics step, with a gust. Without a collider of its own the
+/// zone gets a trigger box 8 by 3 by 8 m; without a look it gets glowing blue arrows that run the way it pushes.
+/// </summary>
+public sealed class Push : Component
+{
+    public float m_Thrust = 500000f;
+
+    public static readonly Color Tint = Color.FromHex("#2FB8FF");
+
+    readonly ZoneEntries entries = new();
+    AudioSource? gust;
+
+    protected override void Awake()
+    {
+        ForceZone.Prepare(GameObject);
+        ZoneLook.Dress(GameObject, -Vector3.UnitY, Tint);
+        gust = GetComponent<AudioSource>() ?? EffectParts.Sound(GameObject, SoundLibrary.PushGust, 0.9f);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!entries.Enter(other)) return;
+        var body = other.Transform.Root.GetComponent<Rigidbody>() ?? ZoneEntries.BodyOf(other);
+        body?.AddForce(-Transform.Up * m_Thrust, ForceMode.Force);
+        HazardSound.Play(gust, 0.9f, 60f);
+    }
+
+    protected override void OnTriggerExit(Collider other) => entries.Exit(other);
+    protected override void OnDisable() => entries.Clear();
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// The look of a force zone: a glowing pad on its floor with bright edges, a faint box of light the size of
+/// the zone, chevrons that stream the way the zone pushes, and streaks of light flying that way. Built from
+/// the zone's box trigger; the pad and the light pulse gently.
+/// </summary>
+public sealed class ZoneLook : Component
+{
+    /// <summary>The push direction in the zone's own axes.</summary>
+    public Vector3 Direction = Vector3.UnitZ;
+    public float Speed = 4f;
+
+    readonly List<Transform> chevrons = new();
+    float length, spacing, phase;
+    Vector3 start;
+    Material? padMaterial, glowMaterial;
+    Color tint;
+
+    /// <summary>Dresses <paramref name="zone"/> (unless something in it is drawn already) for a push along <paramref name="localDirection"/>.</summary>
+    public static ZoneLook? Dress(GameObject zone, Vector3 localDirection, Color tint)
+    {
+        if (zone.GetComponentInChildren<MeshRenderer>(includeInactive: true) is not null) return null;
+        var box = zone.GetComponent<BoxCollider>();
+        var size = box?.Size ?? new Vector3(8f, 3f, 8f);
+        var center = box?.Center ?? new Vector3(0f, size.Y * 0.5f, 0f);
+        var look = zone.AddComponent<ZoneLook>();
+        look.Build(size, center, localDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(localDirection) : Vector3.UnitZ, tint);
+        return look;
+    }
+
+    void Build(Vector3 size, Vector3 center, Vector3 dir, Color color)
+    {
+        Direction = dir;
+        tint = color;
+        var root = Transform;
+        float floor = center.Y - size.Y * 0.5f;
+        padMaterial = new Material(color.WithAlpha(0.26f), "ZonePad") { Unlit = true, Transparent = true, DoubleSided = true };
+        glowMaterial = new Material(color.WithAlpha(0.07f), "ZoneGlow") { Unlit = true, Transparent = true, DoubleSided = true };
+        var edge = new Material(Color.Lerp(color, Color.White, 0.35f), "ZoneEdge") { Unlit = true };
+        var arrow = new Material(Color.Lerp(color, Color.White, 0.55f), "ZoneArrow") { Unlit = true, DoubleSided = true };
+
+        ModelParts.Child(root, "Pad", MeshFactory.Plane(size.X, size.Z), padMaterial, new Vector3(center.X, floor + 0.04f, center.Z));
+        ModelParts.Child(root, "Glow", MeshFactory.Box(size), glowMaterial, center);
+        float t = MathF.Min(0.25f, MathF.Min(size.X, size.Z) * 0.05f);
+        foreach (var (at, s) in new[]
+        {
+            (new Vector3(center.X - size.X * 0.5f + t * 0.5f, floor + 0.06f, center.Z), new Vector3(t, 0.04f, size.Z)),
+            (new Vector3(center.X + size.X * 0.5f - t * 0.5f, floor + 0.06f, center.Z), new Vector3(t, 0.04f, size.Z)),
+            (new Vector3(center.X, floor + 0.06f, center.Z - size.Z * 0.5f + t * 0.5f), new Vector3(size.X, 0.04f, t)),
+            (new Vector3(center.X, floor + 0.06f, center.Z + size.Z * 0.5f - t * 0.5f), new Vector3(size.X, 0.04f, t)),
+        })
+            ModelParts.Child(root, "Edge", MeshFactory.Box(s), edge, at);
+
+        // Chevrons along the push, lying on the floor when the push runs along it, standing up across the zone otherwise.
+        bool flat = MathF.Abs(dir.Y) < 0.7f;
+        var along = flat ? Vector3.Normalize(dir with { Y = 0f }) : dir;
+        var normal = flat ? Vector3.UnitY : Vector3.Normalize(Vector3.Cross(Vector3.UnitX, along));
+        var facing = Rotation.LookRotation(along, normal);
+        var extent = Vector3.Abs(along) * size;
+        length = MathF.Max(1f, extent.X + extent.Y + extent.Z);
+        float across = MathF.Min(flat ? MathF.Abs(Vector3.Dot(Vector3.Abs(Vector3.Cross(along, normal)), size)) : size.X, 4f);
+        int n = Math.Clamp((int)(length / 1.8f), 2, 8);
+        spacing = length / n;
+        var mid = flat ? center with { Y = floor + 0.08f } : center;
+        start = mid - along * (length * 0.5f);
+        Direction = along;
+        var mesh = Chevron(MathF.Max(0.8f, across * 0.6f));
+        for (int i = 0; i < n; i++)
+            chevrons.Add(ModelParts.Child(root, "Chevron" + i, mesh, arrow, start, facing).Transform);
+
+        var streaks = EffectParts.Stream(root, "Streaks", center - along * (length * 0.5f), 18f, additive: true, maxParticles: 60, rotation: facing);
+        streaks.Shape = new ParticleShape { Kind = ParticleShapeKind.Box, BoxSize = new Vector3(size.X * 0.9f, size.Y * 0.8f, 0.2f) };
+        streaks.StartSpeed = new ValueRange(7f, 10f);
+        streaks.StartLifetime = new ValueRange(length / 10f, length / 7f);
+        streaks.StartSize = new ValueRange(0.12f, 0.22f);
+        streaks.StartColor = new ColorRange(Color.Lerp(color, Color.White, 0.5f).WithAlpha(0.8f), color.WithAlpha(0.5f));
+        streaks.ColorOverLifetime = EffectParts.Fade((0f, Color.White.WithAlpha(0f)), (0.2f, Color.White), (0.8f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        streaks.Play();
+        Place();
+    }
+
+    protected override void Update()
+    {
+        phase = (phase + Speed * Time.DeltaTime) % spacing;
+        Place();
+        float pulse = 0.5f + 0.5f * MathF.Sin(Time.TimeSinceStart * 4f);
+        if (padMaterial is not null) padMaterial.Color = tint.WithAlpha(0.2f + 0.14f * pulse);
+        if (glowMaterial is not null) glowMaterial.Color = tint.WithAlpha(0.05f + 0.05f * pulse);
+    }
+
+    void Place()
+    {
+        for (int i = 0; i < chevrons.Count; i++)
+        {
+            float d = i * spacing + phase;
+            // Chevrons grow in at the start and shrink away at the end of the zone.
+            float k = MathF.Min(1f, MathF.Min(d, length - d) / (spacing * 0.8f));
+            chevrons[i].LocalPosition = start + Direction * d;
+            chevrons[i].LocalScale = new Vector3(MathF.Max(0.01f, k));
+        }
+    }
+
+    /// <summary>A flat arrowhead pointing along +Z in the XZ plane, <paramref name="width"/> across.</summary>
+    static Mesh Chevron(float width)
+    {
+        var b = new MeshBuilder();
+        float arm = width * 0.62f, thick = width * 0.16f;
+        b.Append(MeshFactory.Box(thick, 0.03f, arm), Color.White, new Vector3(-width * 0.22f, 0f, 0f), Rotation.Euler(0f, 45f, 0f));
+        b.Append(MeshFactory.Box(thick, 0.03f, arm), Color.White, new Vector3(width * 0.22f, 0f, 0f), Rotation.Euler(0f, -45f, 0f));
+        return b.ToMesh("Chevron");
+    }
+}
