@@ -23,8 +23,13 @@ public class NaiveRunTests
     [MemberData(nameof(LevelsAndCars))]
     public void The_naive_run_lands_every_jump_on_its_wheels_and_reaches_the_goal(int level, int car)
     {
-        var run = CourseTrial.Run(level, car, DrivingStyle.Naive);
+        int askedForReset = 0;
+        var run = CourseTrial.Run(level, car, DrivingStyle.Naive, everyFrame: w =>
+        {
+            if (w.FindObjectOfType<ResetPrompt>(includeInactive: false) is { Showing: true }) askedForReset++;
+        });
         Assert.True(run.Completed, $"level {level}, car {car}: the naive run did not finish");
+        Assert.Equal(0, askedForReset);
         Assert.NotEmpty(run.Jumps);
         var missed = run.Jumps.Where(j => j.End != JumpEnd.OnWheels)
             .Select(j => $"jump at z {j.TakeOffZ:0} ({j.TakeOffSpeed * 3.6f:0} km/h) touched down on {j.TouchdownOn}: {j.End} {j.Why}");

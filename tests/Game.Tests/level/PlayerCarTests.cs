@@ -169,4 +169,52 @@ public class PlayerCarTests
         f.RunFor(1.5f);
         Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.5f);
     }
+
+    /// <summary>A 14° bank, 40 m long, under the car's lane far from the course.</summary>
+    static GameObject Bank(LevelFixture f)
+    {
+        var go = new GameObject("TestBank");
+        go.SetActive(false);
+        go.Transform.Position = new Vector3(0f, -200f, 0f);
+        var piece = go.AddComponent<TrackPiece>();
+        piece.Shape = TrackShape.Bank;
+        piece.Size = new Vector3(10f, 0.5f, 40f);
+        piece.BankFrom = piece.BankTo = 14f;
+        go.SetActive(true);
+        return go;
+    }
+
+    [Fact]
+    public void On_a_banked_road_the_attitude_keeping_settles_the_car_on_the_road_tilt_not_level()
+    {
+        using var f = Level();
+        f.StartDriving();
+        Bank(f);
+        var car = Car(f);
+        car.Transform.SetPositionAndRotation(new Vector3(0f, -199.2f, -5f), Rotation.Euler(0f, 0f, 14f));
+        car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        f.RunFor(2f);
+        float roll = MathF.Asin(car.Transform.Right.Y) * Mathf.Rad2Deg;
+        Assert.InRange(roll, 12f, 16f);
+        Assert.Equal(4, car.GetComponent<VehicleController>()!.GroundedWheelCount);
+    }
+
+    [Fact]
+    public void Pulled_back_onto_its_lane_across_a_bank_the_car_keeps_its_height_over_the_road()
+    {
+        using var f = Level();
+        f.StartDriving();
+        Bank(f);
+        var car = Car(f);
+        var flip = car.GetComponent<FlipControl>()!;
+        float lane = flip._pos.X;
+        car.Transform.SetPositionAndRotation(new Vector3(lane, -199.2f, -5f), Rotation.Euler(0f, 0f, 14f));
+        car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        f.RunFor(1f);
+        var settled = car.Transform.Position;
+        car.Transform.Position = settled + new Vector3(1.5f, 1.5f * MathF.Tan(14f * Mathf.Deg2Rad), 0f); // up the bank
+        f.World.Frame(0.021f);
+        Assert.Equal(lane, car.Transform.Position.X, 2);
+        Assert.InRange(car.Transform.Position.Y, settled.Y - 0.05f, settled.Y + 0.05f); // not left 0.37 m up in the air
+    }
 }

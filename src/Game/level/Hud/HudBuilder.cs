@@ -95,6 +95,7 @@ public static class HudBuilder
         ui.Btn_Pause = pause.GameObject;
         var respawn = RoundButton("ReSpawn", t, Anchors.Right, new Vector2(-40, 300), "R", ui, nameof(UIController.btn_Respawn));
         ui.ReSpawn = respawn.GameObject;
+        ResetPrompt.Build(t, root.GameObject.AddComponent<ControlScheme>());
         var tilt = RoundButton("SwitchButton", t, Anchors.Right, new Vector2(-40, 160), "TILT", ui, nameof(UIController.Switch), 26f);
         ui.SwitchButton = tilt.GetComponent<Image>();
         ui.Tilt = ui.SwitchButton!.Sprite;

@@ -88,7 +88,7 @@ public sealed class VirtualCamera : Component
             vehicle = follow.GetComponent<VehicleController>();
             placed = false;
         }
-        var target = follow.Position;
+        var target = Anchor(follow);
         if (placed && Vector3.Distance(target, lastTarget) > SnapDistance) snap = true;
         lastTarget = target;
         bool jump = !placed || snap;
@@ -133,9 +133,20 @@ public sealed class VirtualCamera : Component
         var lookTarget = look ?? follow;
         float lookHeading = WorldSpaceOffset ? 0f : lookTarget == follow ? heading : HeadingOf(lookTarget.Forward, heading);
         var lookFrame = Engine.Rotation.Euler(lookTarget == follow ? slope : 0f, lookHeading, 0f);
-        var lookPoint = lookTarget.Position + Vector3.Transform(LookOffset, lookFrame);
+        var lookPoint = (lookTarget == follow ? target : lookTarget.Position) + Vector3.Transform(LookOffset, lookFrame);
         var dir = lookPoint - position;
         Rotation = dir.LengthSquared() > 1e-8f ? Engine.Rotation.LookRotation(dir, Vector3.UnitY) : Rotation;
+    }
+
+    /// <summary>
+    /// Where the shot frames the target: a body's centre of mass brought down to where it sits on an upright
+    /// car (its own origin then), so a car on its roof or side is framed by its body, not by its upturned base.
+    /// </summary>
+    Vector3 Anchor(Transform follow)
+    {
+        if (body is null) return follow.Position;
+        var com = body.CenterOfMass;
+        return follow.Position + Vector3.Transform(com, follow.Rotation) - new Vector3(0f, com.Y, 0f);
     }
 
     /// <summary>The target's heading while upright; its direction of travel while it tumbles at speed; else the last one.</summary>
