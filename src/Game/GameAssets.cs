@@ -1,3 +1,4 @@
+using Stuntway.Engine;
 using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
@@ -8,6 +9,9 @@ public static class GameAssets
     public static ContentAssets Create()
     {
         var assets = new ContentAssets();
+        // Sounds by name (an audio source's Clip), and the animation controllers cutscenes play (an animator's Controller).
+        assets.Register<AudioClip>(name => SoundLibrary.Find(name) ?? StorySounds.Find(name));
+        assets.Register<AnimatorController>(StoryAnimations.Find);
         return assets;
     }
 }

@@ -19,7 +19,7 @@ public abstract class Component : EngineObject
 {
     internal GameObject? owner;
     bool enabled = true;
-    internal bool awoken, started, enableCalled, startQueued;
+    internal bool awoken, awaking, started, enableCalled, startQueued;
     internal bool hearsCollisions, hearsTriggers;
     internal byte listMember, listPresent;
     internal List<Sequence>? sequences;
@@ -137,7 +137,7 @@ public abstract class Component : EngineObject
         var c = (Component)MemberwiseClone();
         c.AssignNewId();
         c.owner = null;
-        c.awoken = c.started = c.enableCalled = c.startQueued = false;
+        c.awoken = c.awaking = c.started = c.enableCalled = c.startQueued = false;
         c.listMember = c.listPresent = 0;
         c.sequences = null;
         c.IsDestroyed = false;

@@ -242,6 +242,14 @@ public sealed class Transform : Component
         parent.children.Add(this);
     }
 
+    /// <summary>Moves this object to <paramref name="index"/> among its siblings (clamped to their range); later siblings draw over earlier ones in a canvas.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
     void Invalidate()
     {
         Version++;

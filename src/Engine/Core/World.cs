@@ -266,8 +266,12 @@ public sealed class World : IDisposable
                 if (!c.awoken)
                 {
                     c.awoken = true;
+                    // Until its Awake returns, a component is not enabled, even when that Awake adds a part
+                    // to its object (which settles the object's other components at once).
+                    c.awaking = true;
                     try { c.Awake(); }
                     catch (Exception e) { ReportCallbackFailure(c, "Awake", e); }
+                    finally { c.awaking = false; }
                 }
                 if (c.Enabled && !c.enableCalled && go.activeInHierarchy && !c.IsDestroyed) EnableComponent(c);
             }
@@ -285,7 +289,7 @@ public sealed class World : IDisposable
 
     internal void EnableComponent(Component c)
     {
-        if (c.enableCalled || c is Transform) return;
+        if (c.enableCalled || c is Transform || c.awaking) return;
         c.enableCalled = true;
         try { c.OnEnable(); }
         catch (Exception e) { ReportCallbackFailure(c, "OnEnable", e); }

@@ -89,6 +89,8 @@ public sealed class GameManager : Component
         WriteScore();
         uicontroller.Txt_Score?.GetComponentInParent<ScoreLine>()?.Show(levelEnemies, ScoreLabel);
         uicontroller.ResetDrivingButtons();
+        // A level with opening lines shows them on the start panel before its countdown.
+        if (Starting_Story.Count > 0) uicontroller.Level_Start?.GetComponent<LevelStartPanel>()?.Open(Txt_Chapter);
     }
 
     /// <summary>The Expert countdown's length at the start of the level.</summary>

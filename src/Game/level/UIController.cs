@@ -68,6 +68,8 @@ public sealed class UIController : Component
     IEnumerator OpeningSequence()
     {
         yield return Wait.RealSeconds(0.75f);
+        // A level's opening lines (the start panel) or opening dialogue come first.
+        while (OpeningHold.Holding(GameObject.World)) yield return null;
         fadePanel?.Toggle();
         Show(start3);
         yield return Wait.RealSeconds(1.6f);
@@ -105,6 +107,8 @@ public sealed class UIController : Component
 
     IEnumerator Skip()
     {
+        // Skipping over the start panel skips its opening lines too: the level starts as START would start it.
+        if (Level_Start is { ActiveSelf: true }) StartLevel();
         StopSequence(OpeningSequenceName);
         fadePanel?.GameObject.SetActive(false);
         StartingCamera1?.SetActive(false);
@@ -121,8 +125,20 @@ public sealed class UIController : Component
 
     IEnumerator LevelStart()
     {
+        if (levelStarting || levelStarted) yield break;
+        levelStarting = true;
         PanelAnim(Level_Start)?.Toggle();
         yield return Wait.Seconds(1f);
+        StartLevel();
+    }
+
+    // The level's start actions run once, whether START or the skip ended the start panel.
+    bool levelStarting, levelStarted;
+
+    void StartLevel()
+    {
+        if (levelStarted) return;
+        levelStarted = true;
         Level?.GameStartEvent.Invoke();
         Level_Start?.SetActive(false);
         AnalyticsService.LogEvent("Level Started" + N);

@@ -40,6 +40,29 @@ public class LifecycleTests
         protected internal override void Awake() => Seen.Add(GameObject.Find(OtherName) is not null);
     }
 
+    sealed class AddsPartWhenAwake : Component
+    {
+        public List<string> Journal = new();
+        protected internal override void Awake()
+        {
+            GameObject.AddComponent<Probe>().Journal = Journal; // the new part settles at once
+            Journal.Add("builder.Awake returns");
+        }
+        protected internal override void OnEnable() => Journal.Add("builder.OnEnable");
+    }
+
+    [Fact]
+    public void A_component_whose_Awake_adds_a_part_is_enabled_only_after_that_Awake_returns()
+    {
+        using var w = WorldExtensions.NewWorld();
+        var go = new GameObject("a");
+        go.SetActive(false);
+        var builder = go.AddComponent<AddsPartWhenAwake>();
+        go.SetActive(true);
+        Assert.Equal(new[] { "builder.Awake returns", "builder.OnEnable" }, builder.Journal);
+        Assert.True(go.GetComponent<Probe>()!.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void Inactive_object_awakes_on_first_activation_and_starts_before_next_update()
     {

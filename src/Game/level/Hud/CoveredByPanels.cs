@@ -13,23 +13,34 @@ public sealed class CoveredByPanels : Component
     public List<GameObject> Panels = new();
     public List<CanvasGroup> Covered = new();
 
-    bool covered;
+    /// <summary>One of <see cref="Panels"/> (the start panel) that leaves <see cref="ShownWithStartPanel"/> in view, so they can be pressed beside it.</summary>
+    public GameObject? StartPanel;
+    public List<CanvasGroup> ShownWithStartPanel = new();
+
+    bool covered, coveredBesideStart;
 
     public bool IsCovered => covered;
 
     protected override void LateUpdate()
     {
-        bool now = false;
-        for (int i = 0; i < Panels.Count && !now; i++) now = Panels[i] is { ActiveInHierarchy: true };
-        if (now == covered) return;
+        bool now = false, besideStart = false;
+        for (int i = 0; i < Panels.Count; i++)
+        {
+            if (Panels[i] is not { ActiveInHierarchy: true } panel) continue;
+            now = true;
+            if (panel != StartPanel) besideStart = true;
+        }
+        if (now == covered && besideStart == coveredBesideStart) return;
         covered = now;
+        coveredBesideStart = besideStart;
         for (int i = 0; i < Covered.Count; i++)
         {
             var g = Covered[i];
             if (g is null) continue;
-            g.Alpha = now ? 0f : 1f;
-            g.Interactable = !now;
-            g.BlocksRaycasts = !now;
+            bool hide = ShownWithStartPanel.Contains(g) ? besideStart : now;
+            g.Alpha = hide ? 0f : 1f;
+            g.Interactable = !hide;
+            g.BlocksRaycasts = !hide;
         }
     }
 }

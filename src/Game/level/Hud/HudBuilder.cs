@@ -31,6 +31,7 @@ public static class HudBuilder
         BuildCelebration(ui, root);
         ui.FocusPanel = Dim("FocusPanel", root);
         ui.FocusPanel.SetActive(false);
+        PraiseTextsBuilder.Build(root);
 
         var fade = UIBuild.Image("FadeImage", root, Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.Black);
         fade.RaycastTarget = false;
@@ -47,6 +48,8 @@ public static class HudBuilder
         cover.Panels.AddRange(new[] { ui.Level_Start!, ui.Level_Pause!, ui.Level_Complete!, ui.Level_Fail!, ui.Level_Load! });
         foreach (var covered in new[] { root.Find("TopBar")!.GameObject, ui.Btn_Pause!, ui.start321!, ui.SkipButton!, ui.OnLevelComplete! })
             cover.Covered.Add(covered.AddComponent<CanvasGroup>());
+        cover.StartPanel = ui.Level_Start;
+        cover.ShownWithStartPanel.Add(ui.SkipButton!.GetComponent<CanvasGroup>()!);
         return ui;
     }
 
@@ -236,10 +239,11 @@ public static class HudBuilder
 
     static void BuildStartPanel(UIController ui, Transform root)
     {
-        var (panel, card) = CardPanel("Level_Start", root, new Vector2(1000, 560), "GET READY", HudStyle.Accent, realTime: false);
-        card.GetComponent<PanelTween>()!.StartOpen = true;
-        PanelButton(card, "Btn_LevelStart", "START", new Vector2(0, 50), new Vector2(360, 110), HudStyle.Go, ui, nameof(UIController.Btn_LevelStart));
+        var (panel, card) = CardPanel("Level_Start", root, new Vector2(1300, 700), "GET READY", HudStyle.Accent, realTime: false);
+        card.GetComponent<PanelTween>()!.EnterOnEnable = true;
+        var start = PanelButton(card, "Btn_LevelStart", "START", new Vector2(0, 50), new Vector2(360, 110), HudStyle.Go, ui, nameof(UIController.Btn_LevelStart));
         ui.Level_Start = panel;
+        StartPanelBuilder.Fill(ui, panel, card, start);
     }
 
     static void BuildPause(UIController ui, Transform root)

@@ -47,6 +47,7 @@ public static class PlayerCars
         root.AddComponent<FlipControl>();
         root.AddComponent<CarRotate>();
         root.AddComponent<EngineSound>();
+        root.AddComponent<ShowTextsShashky>();
 
         // Over the roof: touches something only when the car lies on its back.
         var reset = GameObject.CreateTemplate("ResetVolume");

@@ -1,0 +1,31 @@
+using Stuntway.Engine;
+
+namespace Stuntway.Game;
+
+/// <summary>
+/// Holds back a level's opening countdown while its object is shown: the start panel with the level's
+/// opening lines carries one, and so can a level's opening dialogue. The countdown (and so the clock)
+/// goes on once no hold is shown any more.
+/// </summary>
+public sealed class OpeningHold : Component
+{
+    sealed class Shown
+    {
+        public readonly List<OpeningHold> Holds = new();
+    }
+
+    /// <summary>Whether a hold is shown in <paramref name="world"/>.</summary>
+    public static bool Holding(World world) => world.Services.Get<Shown>() is { Holds.Count: > 0 };
+
+    protected override void OnEnable()
+    {
+        var services = GameObject.World.Services;
+        var shown = services.Get<Shown>();
+        if (shown is null) services.Add(shown = new Shown());
+        if (!shown.Holds.Contains(this)) shown.Holds.Add(this);
+    }
+
+    protected override void OnDisable() => GameObject.World.Services.Get<Shown>()?.Holds.Remove(this);
+
+    protected override void OnDestroy() => World.CurrentOrNull?.Services.Get<Shown>()?.Holds.Remove(this);
+}
