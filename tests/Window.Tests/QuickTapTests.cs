@@ -35,6 +35,8 @@ public sealed class QuickTapTests
 
         public string DataFolder => Path.Combine(dir, "data");
 
+        public string WorkingFolder => dir;
+
         /// <summary>Waits (up to two minutes, for a loaded machine) until <paramref name="done"/> holds.</summary>
         public void WaitFor(Func<bool> done, string what)
         {
@@ -85,5 +87,21 @@ public sealed class QuickTapTests
         game.WaitFor(() => Directory.Exists(shots) && Directory.EnumerateFiles(shots, "*.png").Any(), "the screenshot a quick F12 saves");
         Xdotool.Run("keydown", "p", "keyup", "p");
         game.WaitFor(() => Count(game.Events, "PauseClicked") == 1, "the pause a quick P makes");
+    }
+
+    [XdotoolFact]
+    public void F12_saves_one_screenshot_into_the_data_folder_and_none_into_the_working_folder()
+    {
+        using var game = new RunningGame("--level", "1");
+        Xdotool.Run("mousemove", "--sync", "--window", game.Window, "640", "360");
+        Xdotool.Run("windowfocus", "--sync", game.Window);
+        Xdotool.Run("keydown", "F12", "sleep", "0.1", "keyup", "F12"); // held, so the window library sees it too
+        string shots = Path.Combine(game.DataFolder, "screenshots");
+        game.WaitFor(() => Directory.Exists(shots) && Directory.EnumerateFiles(shots, "*.png").Any(), "the screenshot F12 saves");
+        // A pause after it proves later frames have run, where the library's own copy is removed.
+        Xdotool.Run("keydown", "p", "keyup", "p");
+        game.WaitFor(() => Count(game.Events, "PauseClicked") == 1, "the pause a P makes");
+        Assert.Single(Directory.EnumerateFiles(shots, "*.png"));
+        Assert.Empty(Directory.EnumerateFiles(game.WorkingFolder, "screenshot*.png"));
     }
 }

@@ -34,6 +34,7 @@ public sealed class DesktopHost
     readonly List<string> unsaved = new();
     readonly List<double> dueTimes = new();
     readonly Action render;
+    readonly LibraryScreenshotCleanup libraryShots = new(Directory.GetCurrentDirectory());
     World? world;
     DesktopScreen? screen;
     FrameRenderer? renderer;
@@ -174,6 +175,7 @@ public sealed class DesktopHost
                 input.Poll(w.Input, dt);
                 HandleHostKeys(w.Input);
                 w.Frame(dt, render);
+                libraryShots.AfterFrame(Raylib.IsKeyDown(KeyboardKey.F12) || w.Input.GetKey(Key.F12));
                 double done = clock.Elapsed.TotalSeconds;
                 stats?.WorkDone(done);
                 lastWorkMs = (done - wall) * 1000.0;
