@@ -80,7 +80,8 @@ public sealed class GameManager : Component
         GameOver = false;
         if (uicontroller is null)
         {
-            Log.Error("The level controller found no HUD in the scene.");
+            // The HUD spawns the car; content that spawns none (a test ground) plays without one.
+            if (Activatecheck) Log.Error("The level controller found no HUD in the scene.");
             return;
         }
         SetText(uicontroller.Txt_Task, InstructionText);
@@ -287,8 +288,12 @@ public sealed class GameManager : Component
         uicontroller?.LevelComplete();
     }
 
+    /// <summary>Why the level failed ("" until it has).</summary>
+    public string FailCause { get; private set; } = "";
+
     IEnumerator FailureSequence(string cause)
     {
+        FailCause = cause;
         SetText(uicontroller?.Txt_Level_Failed, cause);
         GameOver = true;
         uicontroller?.InGame?.SetActive(false);

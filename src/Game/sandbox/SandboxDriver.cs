@@ -47,6 +47,7 @@ public sealed class SandboxDriver : Component
         controller = car.AddComponent<VehicleController>();
         PlayerCarControls.AddTo(car);
         if (Looks.Count > index) PlayerCars.Dress(car, Looks[index]);
+        if (GameManager.GM is { } gm) gm.PlayerCar = car; // the hazards of a test ground aim at and wreck this car
         if (Rig?._cn is { } brain)
         {
             brain.Follow = car.Transform;

@@ -22,7 +22,11 @@ public static class SandboxScene
     /// <summary>Middle of a clear stretch of open ground, 160 m across, for driving circles.</summary>
     public static readonly Vector3 OpenGround = new(40f, 0.3f, 250f);
 
-    public static void Register(World world) => world.Scenes.Register(BuildIndex, "Sandbox", Build);
+    public static void Register(World world)
+    {
+        world.Scenes.Register(BuildIndex, "Sandbox", Build);
+        HazardSandbox.Register(world);
+    }
 
     static void Build(Scene scene)
     {
@@ -66,6 +70,7 @@ public static class SandboxScene
             box.GetComponent<MeshRenderer>()!.Material = Material.Lit(Color.FromHex(i % 2 == 0 ? "#FF7043" : "#42A5F5"));
         }
 
+        new GameObject("PageSwitch").AddComponent<SandboxPageSwitch>();
         var driver = new GameObject("SandboxDriver").AddComponent<SandboxDriver>();
         var catalog = CarCatalog.LoadAll();
         driver.Cars = catalog.Select(c => c.Tuning).ToList();
@@ -74,7 +79,7 @@ public static class SandboxScene
 
         var canvas = Stuntway.Engine.UI.UIBuild.Canvas("SandboxHelp");
         var help = Stuntway.Engine.UI.UIBuild.Text("Keys", canvas.Transform, Stuntway.Engine.UI.Anchors.TopLeft, new Vector2(40, -30), new Vector2(1400, 60),
-            "SANDBOX   W A S D drive · SPACE hand brake · SHIFT boost · 1-7 change car · R back to start", 30f, Color.White,
+            "SANDBOX   W A S D drive · SPACE hand brake · SHIFT boost · 1-7 change car · R back to start · TAB hazards", 30f, Color.White,
             Stuntway.Engine.UI.TextAnchor.MiddleLeft, Stuntway.Engine.UI.FontStyle.Bold);
         help.ShadowOffset = new Vector2(2, -2);
     }

@@ -56,7 +56,7 @@ public class TargetTests
     {
         using var g = new HazardGround();
         g.Gm.levelEnemies = 2;
-        var fireObject = g.Place("Fire", new Vector3(0f, 0f, 14f));
+        var fireObject = g.Place("Fire", new Vector3(0f, 0f, 19f));
         var look = fireObject.AddComponent<Fire>();
         var fire = fireObject.AddComponent<FireCollision>();
         var calls = fireObject.AddComponent<Calls>();
@@ -65,7 +65,7 @@ public class TargetTests
         g.RunFor(0.5f);
         Assert.True(flames.IsEmitting && flames.ParticleCount > 10, "the fire does not burn");
 
-        // A car parked 14 m short of it with the cannon on its roof.
+        // A car parked 19 m short of it with the cannon on its roof.
         var car = g.Box("StandInCar", new Vector3(0f, 0.7f, 0f), mass: 1200f, tag: PlayerCars.PlayerTag, size: 1.4f);
         car.IsKinematic = true;
         g.Gm.PlayerCar = car.GameObject;

@@ -26,7 +26,7 @@ public static class HazardEffects
     }
 
     /// <summary>A missile's blast.</summary>
-    public static GameObject Blast() => Of(World.Current) is var t && t.Blast is { IsDestroyed: false } b ? b : t.Blast = MakeBlast("Blast", 1f);
+    public static GameObject Blast() => Of(World.Current) is var t && t.Blast is { IsDestroyed: false } b ? b : t.Blast = MakeBlast("Blast", 1.25f);
 
     /// <summary>A truck's blast: bigger, longer, louder, throws further.</summary>
     public static GameObject TruckBlast() => Of(World.Current) is var t && t.TruckBlast is { IsDestroyed: false } b ? b : t.TruckBlast = MakeBlast("TruckBlast", 2.1f);

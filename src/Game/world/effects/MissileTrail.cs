@@ -12,14 +12,14 @@ public static class MissileTrail
     {
         var back = Rotation.Euler(0f, 180f, 0f);
         var nozzle = new Vector3(0f, 0f, -MissileModel.Length * 0.45f);
-        var smoke = EffectParts.Stream(missile.Transform, ChildName, nozzle, 70f, additive: false, maxParticles: 160, back);
+        var smoke = EffectParts.Stream(missile.Transform, ChildName, nozzle, 90f, additive: false, maxParticles: 200, back);
         smoke.SimulationSpace = ParticleSimulationSpace.World;
-        smoke.StartLifetime = new ValueRange(0.9f, 1.5f);
+        smoke.StartLifetime = new ValueRange(1.1f, 1.7f);
         smoke.StartSpeed = new ValueRange(0.3f, 1.2f);
-        smoke.StartSize = new ValueRange(0.35f, 0.55f);
+        smoke.StartSize = new ValueRange(0.5f, 0.7f);
         smoke.StartRotation = new ValueRange(0f, 360f);
-        smoke.StartColor = new ColorRange(new Color(0.86f, 0.85f, 0.83f, 0.55f), new Color(0.7f, 0.69f, 0.67f, 0.45f));
-        smoke.SizeOverLifetime = EffectParts.Size((0f, 0.8f), (1f, 3.2f));
+        smoke.StartColor = new ColorRange(new Color(0.9f, 0.89f, 0.87f, 0.75f), new Color(0.74f, 0.73f, 0.71f, 0.65f));
+        smoke.SizeOverLifetime = EffectParts.Size((0f, 0.7f), (1f, 3.8f));
         smoke.ColorOverLifetime = EffectParts.Fade((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
         smoke.Drag = 1.2f;
         smoke.GravityModifier = -0.03f;

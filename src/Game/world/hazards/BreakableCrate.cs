@@ -42,16 +42,57 @@ public sealed class BreakableCrate : Component
             fracturedCrate.SetActive(true);
             var t = fracturedCrate.Transform;
             var at = t.Position;
+            var hitter = other.AttachedRigidbody;
+            var r = GameObject.World.Random;
             for (int i = 0; i < t.ChildCount; i++)
-                t.GetChild(i).GameObject.GetComponent<Rigidbody>()?.AddExplosionForce(10f, at, 10f, 0f, ForceMode.Force);
+            {
+                var rb = t.GetChild(i).GameObject.GetComponent<Rigidbody>();
+                if (rb is null) continue;
+                rb.AddExplosionForce(10f, at, 10f, 0f, ForceMode.Force);
+                Burst(rb, at, hitter, r);
+            }
+            if (standardBoards) StartSequence(BoardsSettle());
             if (ClearAfter > 0f) Destroy(fracturedCrate, ClearAfter);
         }
         SlowTime.Run(SlowScale, SlowSeconds);
         HazardSound.Play(crashAudioClip, 1f, 80f);
     }
 
+    /// <summary>
+    /// The boards fly apart with the blow of what broke the crate (they come to life inside it, which would
+    /// only shove them aside, or shove it): ahead with a little more than its speed, out and up.
+    /// </summary>
+    static void Burst(Rigidbody board, Vector3 centre, Rigidbody? hitter, RandomStream r)
+    {
+        var v = hitter?.Velocity ?? Vector3.Zero;
+        var outward = board.Transform.Position - centre;
+        outward = outward.LengthSquared() > 1e-6f ? Vector3.Normalize(outward) : Vector3.UnitY;
+        if (v.LengthSquared() > 0.25f)
+        {
+            // Nothing flies back into what broke it.
+            var ahead = Vector3.Normalize(v);
+            float back = Vector3.Dot(outward, ahead);
+            if (back < 0f) outward -= ahead * back;
+        }
+        board.Velocity = v * r.Range(1.1f, 1.4f) + outward * r.Range(2.5f, 5f) + Vector3.UnitY * r.Range(1.5f, 4f);
+        board.AngularVelocity = new Vector3(r.Range(-8f, 8f), r.Range(-8f, 8f), r.Range(-8f, 8f));
+    }
+
+    bool standardBoards;
+
+    /// <summary>The standard boards fly clear of the car for a moment before they collide (never inside it).</summary>
+    System.Collections.IEnumerator BoardsSettle()
+    {
+        yield return BoardsClear;
+        if (fracturedCrate is null || fracturedCrate.IsDestroyed) yield break;
+        foreach (var box in fracturedCrate.GetComponentsInChildren<BoxCollider>()) box.Enabled = true;
+    }
+
+    static readonly WaitForSeconds BoardsClear = new(0.15f);
+
     void Build()
     {
+        standardBoards = true;
         var go = GameObject;
         PropModels.Crate(go);
         wholeCrate = Transform.Find("Crate")?.GameObject.GetComponent<MeshRenderer>();
@@ -75,13 +116,14 @@ public sealed class BreakableCrate : Component
             {
                 var across = Vector3.Cross(normal, along);
                 var at = normal * 0.45f + across * (0.24f * half);
-                var size = Abs(along) * 0.98f + Abs(across) * 0.47f + Abs(normal) * 0.09f;
+                // Boards of neighbouring faces stop short of each other's planes, so none starts inside another.
+                var size = Abs(along) * 0.78f + Abs(across) * 0.44f + Abs(normal) * 0.09f;
                 var board = EffectParts.Child(broken.Transform, "Board" + n++, at);
                 board.Transform.LocalScale = size;
                 board.AddComponent<MeshRenderer>().Set(BoardMesh, PropModels.CrateMaterial);
-                board.AddComponent<BoxCollider>();
+                board.AddComponent<BoxCollider>().Enabled = false;
                 var rb = board.AddComponent<Rigidbody>();
-                rb.Mass = 2f;
+                rb.Mass = 1.2f;
                 rb.AngularDrag = 0.2f;
             }
         var dust = EffectParts.Burst(broken.Transform, "Dust", Vector3.Zero, 16, additive: false, duration: 0.3f);

@@ -38,11 +38,34 @@ public sealed class KegelsEffect : Component
         {
             var pin = Transform.GetChild(0).GameObject;
             pin.SetActive(true);
-            pin.GetComponent<Rigidbody>()?.AddExplosionForce(6f, pin.Transform.Position, 10f, 0f, ForceMode.Force);
+            if (pin.GetComponent<Rigidbody>() is { } rb)
+            {
+                rb.AddExplosionForce(6f, pin.Transform.Position, 10f, 0f, ForceMode.Force);
+                Scatter(rb, other);
+            }
         }
         if (trigger is not null) trigger.Enabled = false;
         HazardSound.Play(clack, 0.7f, 60f);
         GetComponent<ItemOnDead>()?.ItemDone();
+    }
+
+    /// <summary>
+    /// The pin takes the blow of what hit it at once: it comes to life inside the car's body, which would
+    /// only nudge it aside, so it leaves with a little more than the car's speed, up and away from its centre.
+    /// </summary>
+    void Scatter(Rigidbody pin, Collider by)
+    {
+        var hitter = by.AttachedRigidbody;
+        if (hitter is null) return;
+        var v = hitter.Velocity;
+        float speed = v.Length();
+        if (speed < 0.5f) return;
+        var away = pin.Transform.Position - hitter.Transform.Position;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Zero;
+        var r = GameObject.World.Random;
+        pin.Velocity = v * r.Range(1.0f, 1.2f) + away * (0.3f * speed) + Vector3.UnitY * (1f + 0.07f * speed);
+        pin.AngularVelocity = new Vector3(r.Range(-1f, 1f), r.Range(-0.4f, 0.4f), r.Range(-1f, 1f)) * (0.8f * speed);
     }
 
     /// <summary>The player's car, or the physical twin of another pin that was knocked.</summary>

@@ -17,7 +17,7 @@ public sealed class WaterCannon : Component
     public Vector3 Mount = new(0f, 1.75f, 0.4f);
 
     /// <summary>Degrees the jet points above the car's heading.</summary>
-    public float Elevation = 4f;
+    public float Elevation = 6f;
 
     public const string ChildName = "WaterCannon";
 
@@ -57,13 +57,14 @@ public sealed class WaterCannon : Component
     {
         var root = EffectParts.Child(carTransform, ChildName, Mount);
         ModelParts.Child(root.Transform, "Nozzle", NozzleMesh, ModelMaterials.Paint, Vector3.Zero);
-        var spray = EffectParts.Stream(root.Transform, "Jet", new Vector3(0f, 0.12f, 0.75f), 150f, additive: false, maxParticles: 260, Rotation.Euler(-Elevation, 0f, 0f));
+        var spray = EffectParts.Stream(root.Transform, "Jet", new Vector3(0f, 0.18f, 0.95f), 220f, additive: false, maxParticles: 360, Rotation.Euler(-Elevation, 0f, 0f));
         spray.SimulationSpace = ParticleSimulationSpace.World;
         spray.StartLifetime = new ValueRange(1f, 1.3f);
-        spray.StartSpeed = new ValueRange(19f, 23f);
-        spray.StartSize = new ValueRange(0.16f, 0.24f);
-        spray.StartColor = new ColorRange(new Color(0.78f, 0.9f, 1f, 0.8f), new Color(0.6f, 0.8f, 1f, 0.7f));
-        spray.SizeOverLifetime = EffectParts.Size((0f, 1f), (1f, 4f));
+        spray.StartSpeed = new ValueRange(21f, 25f);
+        spray.StartSize = new ValueRange(0.34f, 0.46f);
+        spray.StartRotation = new ValueRange(0f, 360f);
+        spray.StartColor = new ColorRange(new Color(0.93f, 0.97f, 1f, 0.95f), new Color(0.7f, 0.86f, 1f, 0.9f));
+        spray.SizeOverLifetime = EffectParts.Size((0f, 0.8f), (1f, 3.6f));
         spray.ColorOverLifetime = EffectParts.Fade((0f, Color.White), (0.7f, Color.White.WithAlpha(0.6f)), (1f, Color.White.WithAlpha(0f)));
         spray.GravityModifier = 0.8f;
         spray.Shape = new ParticleShape { Kind = ParticleShapeKind.Cone, Angle = 2.5f, Radius = 0.05f };
@@ -82,10 +83,12 @@ public sealed class WaterCannon : Component
     static Mesh MakeNozzle()
     {
         var b = new MeshBuilder();
-        b.Append(MeshFactory.Cylinder(0.2f, 0.12f, 16), Palette.Charcoal, Vector3.Zero);
-        b.Append(MeshFactory.RoundedBox(new Vector3(0.3f, 0.22f, 0.34f), 0.06f), Palette.Red, new Vector3(0f, 0.14f, 0f));
-        b.Append(MeshFactory.Cylinder(0.06f, 0.75f, 12), Palette.Silver, new Vector3(0f, 0.12f, 0.4f), Rotation.Euler(90f, 0f, 0f));
-        b.Append(MeshFactory.Cylinder(0.08f, 0.08f, 12), Palette.Gold, new Vector3(0f, 0.12f, 0.76f), Rotation.Euler(90f, 0f, 0f));
+        // A roof plate with a swivel, the pump housing and a brass-tipped barrel.
+        b.Append(MeshFactory.RoundedBox(new Vector3(0.9f, 0.05f, 0.8f), 0.02f), Palette.Charcoal, new Vector3(0f, -0.08f, 0f));
+        b.Append(MeshFactory.Cylinder(0.22f, 0.12f, 16), Palette.Grey, Vector3.Zero);
+        b.Append(MeshFactory.RoundedBox(new Vector3(0.34f, 0.26f, 0.42f), 0.07f), Palette.Red, new Vector3(0f, 0.17f, 0f));
+        b.Append(MeshFactory.Cylinder(0.065f, 0.85f, 12), Palette.Silver, new Vector3(0f, 0.18f, 0.5f), Rotation.Euler(90f, 0f, 0f));
+        b.Append(MeshFactory.Cylinder(0.09f, 0.1f, 12), Palette.Gold, new Vector3(0f, 0.18f, 0.92f), Rotation.Euler(90f, 0f, 0f));
         return b.ToMesh("Water Cannon");
     }
 }
