@@ -14,6 +14,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "level") return LevelBench.Run(args[1..]);
         // The engine's physics step against bare Jitter2, interleaved in one process.
         if (args.Length > 0 && args[0] == "physics") return PhysicsScaleBench.Run(args[1..]);
+        // The hazard level's physics step and allocations over a minute of play.
+        if (args.Length > 0 && args[0] == "hazards") return HazardBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -16,7 +16,7 @@ public sealed class ObjectPool : IFrameSystem
     readonly World world;
     readonly Dictionary<GameObject, Stack<GameObject>> free = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<GameObject, GameObject> origin = new(ReferenceEqualityComparer.Instance);
-    readonly List<(GameObject Copy, double Due)> delayed = new();
+    readonly List<(GameObject Copy, double Due)> delayed = new(64);
 
     ObjectPool(World world) => this.world = world;
 
@@ -71,7 +71,7 @@ public sealed class ObjectPool : IFrameSystem
             if (ReferenceEquals(delayed[i].Copy, copy)) delayed.RemoveAt(i);
         if (!copy.ActiveSelf && Contains(template, copy)) return;
         copy.SetActive(false);
-        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>();
+        if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>(32);
         stack.Push(copy);
     }
 

@@ -11,8 +11,9 @@ namespace Stuntway.Engine;
 public sealed class ParticleSimulation : IFrameSystem
 {
     readonly World world;
-    readonly List<ParticleSystem> active = new();
-    readonly List<(ParticleSystem System, GameObject Hit)> hits = new();
+    // Sized for a busy scene up front, so effects starting in the middle of play do not grow them.
+    readonly List<ParticleSystem> active = new(256);
+    readonly List<(ParticleSystem System, GameObject Hit)> hits = new(64);
     internal readonly List<ParticleSystem> childScratch = new();
     int seeds;
 

@@ -71,6 +71,12 @@ public sealed class ParticleSystem : Component
 
     int maxParticles = 1000;
 
+    /// <summary>
+    /// Makes room for <see cref="MaxParticles"/> particles the first time the system plays, instead of growing
+    /// as it fills: effects that come and go (a pooled missile's trail) then never grow in a busy moment.
+    /// </summary>
+    public bool ReserveAll { get; set; }
+
     public int MaxParticles
     {
         get => maxParticles;
@@ -129,6 +135,7 @@ public sealed class ParticleSystem : Component
         if (playing || !IsActiveAndEnabled) return;
         playing = true;
         emitting = true;
+        if (ReserveAll && pool.Length < maxParticles) Array.Resize(ref pool, maxParticles);
         cycleTime = 0;
         delayLeft = MathF.Max(0f, StartDelay);
         emitDebt = 0f;

@@ -17,6 +17,16 @@ public abstract class Collider : Component
     internal PhysicsWorld? physics;
     internal PhysicsBody? body;
 
+    // The shapes built last, kept for the next time the collider joins a body the same way (switched off
+    // and on again, a pooled object reused): rebuilding them would allocate every time.
+    List<Jitter2.Collision.Shapes.RigidBodyShape> builtShapes = new(1);
+    List<Vector3> builtOffsets = new(1);
+    ShapePlacement builtPlacement;
+    bool builtStatic, builtValid;
+
+    /// <summary>The static body this collider had when it was last static (reused when it is static again).</summary>
+    internal PhysicsBody? spareStatic;
+
     /// <summary>A trigger reports enter/stay/exit and never pushes anything.</summary>
     public bool IsTrigger
     {
@@ -67,7 +77,51 @@ public abstract class Collider : Component
     internal abstract void BuildShapes(in ShapePlacement placement, bool staticBody, List<Jitter2.Collision.Shapes.RigidBodyShape> into);
 
     /// <summary>Subclasses call this when their geometry changes, so the body rebuilds its shapes.</summary>
-    protected void ShapeChanged() => physics?.MarkDirty(body);
+    protected void ShapeChanged()
+    {
+        builtValid = false;
+        physics?.MarkDirty(body);
+    }
+
+    /// <summary>
+    /// Adds this collider's shapes for a body: the ones built last time when nothing about them changed and
+    /// no body holds them any more (their offsets put back, as the body shifts them to its centre of mass),
+    /// otherwise freshly built ones.
+    /// </summary>
+    internal void ShapesFor(in ShapePlacement placement, bool staticBody, List<Jitter2.Collision.Shapes.RigidBodyShape> into)
+    {
+        if (builtValid && builtStatic == staticBody && placement.SameAs(builtPlacement) && BuiltShapesFree())
+        {
+            for (int i = 0; i < builtShapes.Count; i++)
+            {
+                if (builtShapes[i] is ColliderShape placed) placed.Translation = builtOffsets[i];
+                into.Add(builtShapes[i]);
+            }
+            return;
+        }
+        int first = into.Count;
+        BuildShapes(placement, staticBody, into);
+        builtShapes.Clear();
+        builtOffsets.Clear();
+        for (int i = first; i < into.Count; i++)
+        {
+            builtShapes.Add(into[i]);
+            builtOffsets.Add(into[i] is ColliderShape placed ? placed.Translation : Vector3.Zero);
+        }
+        builtPlacement = placement;
+        builtStatic = staticBody;
+        builtValid = true;
+    }
+
+    bool BuiltShapesFree()
+    {
+        for (int i = 0; i < builtShapes.Count; i++)
+        {
+            var shape = builtShapes[i];
+            if (shape is ColliderShape placed ? !placed.Free : shape.RigidBody is not null) return false;
+        }
+        return true;
+    }
 
     /// <summary>A centre for a collider: refused beyond ±<see cref="Physics.MaxExtent"/> (or NaN).</summary>
     protected static Vector3 CheckedCenter(Vector3 value) => Physics.WithinExtent(value)
@@ -82,5 +136,9 @@ public abstract class Collider : Component
     {
         physics = null;
         body = null;
+        spareStatic = null;
+        builtShapes = new(1);
+        builtOffsets = new(1);
+        builtValid = false;
     }
 }

@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     readonly List<Vehicles.Vehicle> vehicles = new();
     readonly Dictionary<ulong, RigidBodyShape> shapeOwners = new();
     readonly ContactTracker contacts = new();
+    readonly Stack<Jitter2.Dynamics.RigidBody> spareBodies = new();
     readonly TriggerScanner triggers = new();
     readonly PhysicsQueries queries;
     readonly LayerMatrix layers = new();
@@ -311,7 +312,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var owner = FindBodyAbove(c.Transform);
         if (owner is null)
         {
-            owner = new PhysicsBody(this, c.GameObject, null);
+            owner = c.spareStatic is { } spare && spare.World == this ? spare : new PhysicsBody(this, c.GameObject, null);
+            c.spareStatic = null;
+            owner.Revive();
             statics.Add(owner);
         }
         owner.Colliders.Add(c);
@@ -331,6 +334,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         {
             statics.Remove(b);
             b.MarkRemoved();
+            if (b.Owner == c.owner) c.spareStatic = b;
         }
         else MarkDirty(b);
     }
@@ -339,7 +343,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         if (disposed) return;
         rb.physics = this;
-        var body = new PhysicsBody(this, rb.GameObject, rb);
+        var body = rb.spareBody is { } spare && spare.World == this ? spare : new PhysicsBody(this, rb.GameObject, rb);
+        rb.spareBody = null;
+        body.Revive();
         rb.body = body;
         movers.Add(body);
         MarkDirty(body);
@@ -370,6 +376,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         movers.Remove(body);
         body.MarkRemoved();
+        rb.spareBody = body;
         // Its colliders go to the next rigid body above, or become static.
         for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
@@ -390,6 +397,35 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 if (list[i] is Rigidbody { body: { Removed: false } b } r && !r.IsDestroyed) return b;
         }
         return null;
+    }
+
+    /// <summary>A physics body for a body being built: a parked one when there is one (creating them allocates), else a new one.</summary>
+    internal Jitter2.Dynamics.RigidBody TakeBody()
+    {
+        if (spareBodies.Count > 0)
+        {
+            var b = spareBodies.Pop();
+            b.MotionType = Jitter2.Dynamics.MotionType.Dynamic;
+            return b;
+        }
+        var made = Jitter.CreateRigidBody();
+        made.Damping = (0f, 0f);
+        return made;
+    }
+
+    /// <summary>Parks a physics body that lost its owner: without shapes, static and still, it takes no part in the simulation.</summary>
+    internal void ParkBody(Jitter2.Dynamics.RigidBody b)
+    {
+        if (disposed) return;
+        b.ClearContactCache();
+        b.Tag = null;
+        if (b.MotionType != Jitter2.Dynamics.MotionType.Static)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            b.MotionType = Jitter2.Dynamics.MotionType.Static;
+        }
+        spareBodies.Push(b);
     }
 
     internal void ShapeAdded(RigidBodyShape shape) => shapeOwners[shape.ShapeId] = shape;

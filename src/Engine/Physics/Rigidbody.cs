@@ -31,6 +31,9 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? physics;
     internal PhysicsBody? body;
 
+    /// <summary>The body it had before it was last switched off (reused when it is switched on again).</summary>
+    internal PhysicsBody? spareBody;
+
     /// <summary>Mass in kilograms (above zero).</summary>
     public float Mass
     {
@@ -247,6 +250,7 @@ public sealed class Rigidbody : Component
     {
         physics = null;
         body = null;
+        spareBody = null;
         accumulatedAcceleration = accumulatedTorque = accumulatedAngularAcceleration = Vector3.Zero;
     }
 }

@@ -24,20 +24,26 @@ internal sealed class ColliderShape : TransformedShape, IConvexColliderShape
 
     public Collider Collider { get; }
 
+    RigidBodyShape? simplest;
+
     /// <summary>
     /// The same shape without the placement when it sits unturned at its body's centre: a box or sphere the solver
-    /// tests directly, which saves a transform in every support and bounds query of every step.
+    /// tests directly, which saves a transform in every support and bounds query of every step. Made once per
+    /// shape and kept (the shape and its simple twin are reused when the collider comes back).
     /// </summary>
     public RigidBodyShape Simplest()
     {
         if (((Vector3)Translation).LengthSquared() > 1e-12f || !IsIdentity(Transformation)) return this;
-        return OriginalShape switch
+        return simplest ??= OriginalShape switch
         {
             BoxShape box => new ColliderBox(Collider, box.Size),
             SphereShape sphere => new ColliderSphere(Collider, sphere.Radius),
             _ => this,
         };
     }
+
+    /// <summary>Neither this shape nor its simple twin is on a body.</summary>
+    public bool Free => RigidBody is null && (simplest is null || simplest.RigidBody is null);
 
     static bool IsIdentity(in JMatrix m) =>
         MathF.Abs(m.M11 - 1f) < 1e-6f && MathF.Abs(m.M22 - 1f) < 1e-6f && MathF.Abs(m.M33 - 1f) < 1e-6f &&

@@ -25,13 +25,23 @@ internal sealed class ContactTracker
 
     readonly record struct Pending(ContactPair Pair, Kind Kind);
 
-    readonly Dictionary<long, ContactPair> index = new(PairKeys.Instance);
-    readonly List<ContactPair> pairs = new();
-    readonly Stack<ContactPair> pool = new();
-    readonly List<Pending> events = new();
-    readonly List<ContactPair> retired = new();
+    // Room for a busy level from the start: contacts come and go all the time (missiles, debris), and growing
+    // these in the middle of play would allocate in frames that should not.
+    const int Room = 256, SparePairs = 64;
+    readonly Dictionary<long, ContactPair> index = new(Room, PairKeys.Instance);
+    readonly List<ContactPair> pairs = new(Room);
+    readonly Stack<ContactPair> pool = NewPool();
+    readonly List<Pending> events = new(Room * 2);
+    readonly List<ContactPair> retired = new(Room);
     int step;
     bool dispatching;
+
+    static Stack<ContactPair> NewPool()
+    {
+        var s = new Stack<ContactPair>(Room);
+        for (int i = 0; i < SparePairs; i++) s.Push(new ContactPair());
+        return s;
+    }
 
     /// <summary>Solid colliders closer than this still touch.</summary>
     public const float ContactOffset = 0.02f;

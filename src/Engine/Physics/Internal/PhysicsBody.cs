@@ -58,7 +58,6 @@ internal sealed class PhysicsBody
             return;
         }
 
-        var jworld = world.Jitter;
         var transform = Owner.Transform;
         var pos = transform.Position;
         var rot = transform.Rotation;
@@ -68,15 +67,10 @@ internal sealed class PhysicsBody
         Vector3 angular = Body?.AngularVelocity ?? Rigidbody?.pendingAngularVelocity ?? Vector3.Zero;
         if (Body is null)
         {
-            Body = jworld.CreateRigidBody();
+            Body = world.TakeBody();
             Body.Tag = this;
-            Body.Damping = (0f, 0f);
         }
-        else
-        {
-            ForgetShapes();
-            Body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        }
+        else RemoveShapes();
 
         shapes.Clear();
         HasTrigger = false;
@@ -88,7 +82,7 @@ internal sealed class PhysicsBody
             var ct = c.Transform;
             var placement = new ShapePlacement(Vector3.Transform(ct.Position - pos, invRot), Quaternion.Normalize(invRot * ct.Rotation), ct.LossyScale);
             int before = shapes.Count;
-            c.BuildShapes(placement, IsStatic, shapes);
+            c.ShapesFor(placement, IsStatic, shapes);
             if (c.IsTrigger) HasTrigger |= shapes.Count > before;
             else
             {
@@ -301,20 +295,26 @@ internal sealed class PhysicsBody
         SyncedVersion = t.Version;
     }
 
+    /// <summary>Takes the body out of the simulation: its shapes come off (the colliders keep them) and the physics body goes back to the world for reuse.</summary>
     public void Destroy()
     {
         if (Body is not null)
         {
-            ForgetShapes();
-            world.Jitter.Remove(Body);
+            RemoveShapes();
+            world.ParkBody(Body);
             Body = null;
         }
         shapes.Clear();
     }
 
-    void ForgetShapes()
+    /// <summary>Takes this body's shapes off its physics body one by one (clearing them all at once allocates).</summary>
+    void RemoveShapes()
     {
-        for (int i = 0; i < shapes.Count; i++) world.ShapeRemoved(shapes[i].ShapeId);
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            world.ShapeRemoved(shapes[i].ShapeId);
+            if (shapes[i].RigidBody == Body) Body!.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
     }
 
     /// <summary>Keeps the velocities from before the step, for the contact reports.</summary>
@@ -337,5 +337,27 @@ internal sealed class PhysicsBody
         }
         Removed = true;
         Destroy();
+    }
+
+    /// <summary>The world this body belongs to.</summary>
+    public PhysicsWorld World => world;
+
+    /// <summary>Brings a removed body back for its owner (switched on again): as new, without a physics body until it is rebuilt.</summary>
+    public void Revive()
+    {
+        if (!Removed) return;
+        Removed = false;
+        var t = Owner.Transform;
+        t.physicsWatch = world;
+        t.physicsWatchers++;
+        dirty = false;
+        kinematicMoving = false;
+        scanOrder = -1;
+        posesKnown = false;
+        shownVersion = int.MinValue;
+        SyncedVersion = int.MinValue;
+        HasTrigger = false;
+        CenterOfMassLocal = Vector3.Zero;
+        Colliders.Clear();
     }
 }

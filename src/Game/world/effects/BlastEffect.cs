@@ -26,8 +26,9 @@ public sealed class BlastEffect : Component
     public float ShakeSeconds = 0.9f;
     public float Volume = 1f;
 
-    readonly List<Collider> nearby = new();
-    readonly List<Rigidbody> pushed = new();
+    // Sized for a crowded spot up front: a blast happens in a frame that should not allocate.
+    readonly List<Collider> nearby = new(64);
+    readonly List<Rigidbody> pushed = new(32);
     AudioSource? sound;
 
     protected override void Awake() => sound = GetComponent<AudioSource>();

@@ -51,6 +51,7 @@ public static class EffectParts
     {
         var ps = Child(parent, name, at, rotation).AddComponent<ParticleSystem>();
         ps.Stop(withChildren: false, ParticleStopBehavior.StopEmittingAndClear);
+        ps.ReserveAll = true; // effects come and go: their buffers are made once, at their first play
         return ps;
     }
 
