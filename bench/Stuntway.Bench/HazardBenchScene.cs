@@ -8,7 +8,7 @@ namespace Stuntway.Bench;
 
 /// <summary>
 /// A hazard-heavy level in a headless world: 10 launcher clocks firing pairs of missiles, 30 burning fires,
-/// 100 standing bowling pins, 50 spinning coin pickups, and the player's car (with the water cannon
+/// 100 standing bowling pins, 50 spinning coins (the game's counted coin), and the player's car (with the water cannon
 /// spraying) driving circles through them. A level controller without a HUD takes the launches.
 /// </summary>
 public sealed class HazardBenchScene : IDisposable
@@ -61,16 +61,7 @@ public sealed class HazardBenchScene : IDisposable
             pin.AddComponent<KegelsEffect>();
             pin.AddComponent<ItemOnDead>().increamentScore = true;
         }
-        for (int i = 0; i < 50; i++)
-        {
-            var coin = Point("Coin" + i, new Vector3(-50f + (i % 10) * 10f, 1.2f, 110f + (i / 10) * 8f));
-            var prop = coin.AddComponent<Prop>();
-            prop.Model = PropModel.Coin;
-            var trigger = coin.AddComponent<BoxCollider>();
-            trigger.Size = new Vector3(0.9f, 0.9f, 0.15f);
-            trigger.IsTrigger = true;
-            coin.AddComponent<CoinSpin>();
-        }
+        for (int i = 0; i < 50; i++) Point("Coin" + i, new Vector3(-50f + (i % 10) * 10f, 1.2f, 110f + (i / 10) * 8f)).AddComponent<coins>();
         new GameObject("Cannon").AddComponent<WaterCannon>();
 
         var car = CarFactory.Build(CarDescriptionLoader.LoadFile(CarCatalog.FileOf(4)), "Car4");
@@ -100,12 +91,6 @@ public sealed class HazardBenchScene : IDisposable
     public void Dispose()
     {
         World.Dispose();
-    }
-
-    /// <summary>Spins a coin about its up axis, as a pickup does.</summary>
-    sealed class CoinSpin : Component
-    {
-        protected internal override void Update() => Transform.Rotate(0f, 180f * Time.DeltaTime, 0f);
     }
 
     /// <summary>Two fixed-step systems around the physics world: the time between them is its step.</summary>
