@@ -7,6 +7,17 @@ public class ChaseCameraTests
 {
     static Transform MainCamera(World w) => w.Find("MainCamera", includeInactive: false)!.Transform;
 
+    /// <summary>The driving sandbox, its first frame run (its driver has put its car down).</summary>
+    static World Sandbox(out SandboxDriver driver)
+    {
+        var w = new World(2) { RethrowCallbackErrors = true };
+        SandboxScene.Register(w);
+        w.Scenes.LoadSceneNow(SandboxScene.BuildIndex);
+        driver = w.FindObjectOfType<SandboxDriver>(includeInactive: false)!;
+        w.Run(1);
+        return w;
+    }
+
     /// <summary>What is wrong with the camera's pose for a car at <paramref name="car"/> (empty when nothing is).</summary>
     static string Fault(Transform camera, Transform car, List<Collider> touching, List<RaycastHit> below)
     {
@@ -98,11 +109,7 @@ public class ChaseCameraTests
     [Fact]
     public void A_wreck_on_its_roof_facing_back_does_not_swing_the_camera_round()
     {
-        using var w = new World(2) { RethrowCallbackErrors = true };
-        SandboxScene.Register(w);
-        w.Scenes.LoadSceneNow(SandboxScene.BuildIndex);
-        var driver = w.FindObjectOfType<SandboxDriver>(includeInactive: false)!;
-        w.Run(1);
+        using var w = Sandbox(out var driver);
         driver.Spawn(0, SandboxScene.OpenGround, Quaternion.Identity);
         w.Run(120);
         var camera = MainCamera(w);
@@ -120,11 +127,7 @@ public class ChaseCameraTests
     [Fact]
     public void On_a_slope_the_camera_tips_with_the_road()
     {
-        using var w = new World(2) { RethrowCallbackErrors = true };
-        SandboxScene.Register(w);
-        w.Scenes.LoadSceneNow(SandboxScene.BuildIndex);
-        var driver = w.FindObjectOfType<SandboxDriver>(includeInactive: false)!;
-        w.Run(1);
+        using var w = Sandbox(out var driver);
         var camera = MainCamera(w);
         float Pitch() => MathF.Asin(-camera.Forward.Y) * Mathf.Rad2Deg; // positive looks down
 
