@@ -44,4 +44,7 @@ public interface AdMediationService
 
     /// <summary>Hides every ad shown.</summary>
     void HideAll();
+
+    /// <summary>Whether a banner is on screen now (the HUD keeps its bottom centre clear of it).</summary>
+    bool BannerVisible { get; }
 }

@@ -17,6 +17,9 @@ public sealed class AdsManager : Component
     /// <summary>The live manager, or null.</summary>
     public static AdsManager? Instance;
 
+    /// <summary>Whether the live manager's service shows a banner now.</summary>
+    public static bool BannerOnScreen => Instance is { IsDestroyed: false, service: { BannerVisible: true } };
+
     /// <summary>Told when a rewarded video completes; only <see cref="CallRewardedAd(Component?)"/> writes it.</summary>
     public static IRewardedVideoListener? RewardedcallbackObj;
 

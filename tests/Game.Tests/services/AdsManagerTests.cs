@@ -25,6 +25,7 @@ public sealed class FakeMediation : AdMediationService
     public void ShowBanner(BannerHandle h, AdPlacement p) => Calls.Add($"ShowBanner {h.Id} {p}");
     public void HideBanner(BannerHandle h) => Calls.Add($"HideBanner {h.Id}");
     public void HideAll() => Calls.Add("HideAll");
+    public bool BannerVisible { get; set; }
 
     public void Started() => ServiceStarted?.Invoke();
     public void LoadFailed() => InterstitialLoadFailed?.Invoke(AdPlacement.Default);
