@@ -3,16 +3,13 @@ namespace Stuntway.Game.Tests.Level;
 /// <summary>The first courses driven from spawn to goal by the autopilot, through the real controls.</summary>
 public class CourseTests
 {
-    public static IEnumerable<object[]> LaterLevels() => Enumerable.Range(4, 12).Select(n => new object[] { n, false });
+    /// <summary>Levels 1 to 5 in both modes; the later ones in Easy.</summary>
+    public static IEnumerable<object[]> Runs() =>
+        Enumerable.Range(1, 5).SelectMany(n => new[] { new object[] { n, false }, new object[] { n, true } })
+            .Concat(Enumerable.Range(6, 10).Select(n => new object[] { n, false }));
 
     [Theory]
-    [MemberData(nameof(LaterLevels))]
-    [InlineData(1, false)]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
-    [InlineData(3, true)]
+    [MemberData(nameof(Runs))]
     public void The_autopilot_completes_the_course_within_the_expert_time(int level, bool expert)
     {
         using var f = new LevelFixture(level, expert, autopilot: true, car: 1);

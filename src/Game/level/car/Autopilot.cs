@@ -8,6 +8,8 @@ namespace Stuntway.Game;
 /// axes as a player would press them. On the ground it holds the throttle and steers toward the next
 /// checkpoint or goal; in the air it works the pedals and the steering to keep the nose along the flight
 /// path and the wings level; a car that is stuck or has fallen off goes back to its checkpoint.
+/// The level's <see cref="AutopilotHint"/>s tell it where to keep under a speed and where to wait for a hazard
+/// (it brakes to a stop short of it and sets off when the way is open long enough to get past).
 /// </summary>
 [StepOrder(StepOrder.Input)]
 public sealed class Autopilot : Component
@@ -18,17 +20,29 @@ public sealed class Autopilot : Component
     public float StuckSeconds = 3f;
     public float FallDepth = 6f;
 
+    /// <summary>The braking it plans with, m/s² (every car brakes harder).</summary>
+    public float PlannedBraking = 6f;
+
+    /// <summary>The pick-up it counts on when timing a hazard, m/s² (the slowest car from a standstill manages more).</summary>
+    public float PlannedAcceleration = 2.5f;
+
+    /// <summary>Seconds to spare when it times a hazard.</summary>
+    public float TimingMargin = 0.3f;
+
     readonly List<Transform> route = new();
+    readonly List<AutopilotHint> hints = new();
     GameObject? car;
     VehicleController? vehicle;
     Rigidbody? body;
     float slowFor;
     float lastGroundY;
     bool routeKnown;
+    bool holding;
 
     static string Accelerate => HudBuilder.AccelerateAxis;
     static string Brake => HudBuilder.BrakeAxis;
     static string Steer => HudBuilder.SteerAxis;
+    static string Handbrake => DrivingAxes.Handbrake;
 
     protected override void FixedUpdate()
     {
@@ -53,8 +67,8 @@ public sealed class Autopilot : Component
         if (vehicle.GroundedWheelCount > 0)
         {
             lastGroundY = t.Position.Y;
-            input.SetVirtualAxis(Accelerate, 1f);
-            input.SetVirtualAxis(Brake, 0f);
+            float forward = Vector3.Dot(body.Velocity, t.Forward);
+            Pedals(input, forward, TargetSpeed(t.Position.Z, forward));
             var target = NextWaypoint(t.Position.Z);
             float steer = target is null ? 0f : Mathf.Clamp((target.Position.X - t.Position.X) * 0.4f - e.Y / 20f, -1f, 1f);
             input.SetVirtualAxis(Steer, steer);
@@ -68,9 +82,11 @@ public sealed class Autopilot : Component
             input.SetVirtualAxis(Accelerate, error > 2f ? MathF.Min(1f, error / 12f) : 0f);
             input.SetVirtualAxis(Brake, error < -2f ? MathF.Min(1f, -error / 12f) : 0f);
             input.SetVirtualAxis(Steer, Mathf.Clamp(e.Z / 12f, -1f, 1f));
+            input.SetVirtualAxis(Handbrake, 0f);
         }
 
-        bool slow = body.Velocity.LengthSquared() < 1f;
+        // Waiting at a hazard is not being stuck.
+        bool slow = body.Velocity.LengthSquared() < 1f && !holding;
         slowFor = slow ? slowFor + Time.DeltaTime : 0f;
         bool fallen = t.Position.Y < lastGroundY - FallDepth;
         if (slowFor > StuckSeconds || fallen)
@@ -81,9 +97,61 @@ public sealed class Autopilot : Component
         }
     }
 
+    /// <summary>The speed to keep here by the hints (infinity: flat out); also notes whether it is waiting at a hazard.</summary>
+    float TargetSpeed(float z, float speed)
+    {
+        float target = float.PositiveInfinity;
+        holding = false;
+        float now = Time.TimeSinceStart;
+        for (int i = 0; i < hints.Count; i++)
+        {
+            var h = hints[i];
+            if (!EngineObject.Alive(h) || !h.GameObject.ActiveInHierarchy) continue;
+            float at = h.Transform.Position.Z;
+            if (z < at - h.Reach) continue;
+            if (h.MaxSpeed > 0f && z <= at + h.Past) target = MathF.Min(target, h.MaxSpeed);
+            if (h.Watch is null || z >= at + h.ClearDistance) continue;
+            float needed = TimeToCover(at + h.ClearDistance - z, MathF.Max(0f, speed)) + TimingMargin;
+            if (h.OpenFor(needed, now)) continue;
+            // Closed, or open too briefly to get past: stop at the hold point, unless already too close to stop short.
+            float toHold = at - h.HoldDistance - z;
+            float toHazard = at - z - CarHalfLength;
+            if (toHold > 0f || speed * speed / (2f * PlannedBraking) < toHazard)
+            {
+                target = MathF.Min(target, MathF.Sqrt(2f * PlannedBraking * MathF.Max(0f, toHold)));
+                holding = true;
+            }
+        }
+        return target;
+    }
+
+    const float CarHalfLength = 2.5f;
+
+    /// <summary>Seconds to drive <paramref name="distance"/> metres from <paramref name="speed"/> at the planned pick-up.</summary>
+    float TimeToCover(float distance, float speed)
+    {
+        float a = PlannedAcceleration;
+        return (MathF.Sqrt(speed * speed + 2f * a * distance) - speed) / a;
+    }
+
+    /// <summary>Throttle up to <paramref name="target"/>, brake above it, the hand brake once stopped for it.</summary>
+    static void Pedals(InputState input, float speed, float target)
+    {
+        float accel = 0f, brake = 0f, hand = 0f;
+        if (float.IsPositiveInfinity(target)) accel = 1f;
+        else if (target < 0.5f && speed < 0.8f) hand = 1f;
+        else if (speed > target + 0.5f) brake = Mathf.Clamp((speed - target) / 3f, 0.3f, 1f);
+        else accel = Mathf.Clamp((target - speed) / 2f + 0.35f, 0f, 1f);
+        input.SetVirtualAxis(Accelerate, accel);
+        input.SetVirtualAxis(Brake, brake);
+        input.SetVirtualAxis(Handbrake, hand);
+    }
+
     void FindRoute()
     {
         routeKnown = true;
+        hints.Clear();
+        foreach (var h in World.Current.FindObjectsOfType<AutopilotHint>(includeInactive: true)) hints.Add(h);
         route.Clear();
         foreach (var c in World.Current.FindObjectsOfType<RespawnTrigger>(includeInactive: false)) route.Add(c.Transform);
         foreach (var g in World.Current.FindObjectsOfType<TriggerSystem>(includeInactive: false))
@@ -103,5 +171,6 @@ public sealed class Autopilot : Component
         input.SetVirtualAxis(Accelerate, 0f);
         input.SetVirtualAxis(Brake, 0f);
         input.SetVirtualAxis(Steer, 0f);
+        input.SetVirtualAxis(Handbrake, 0f);
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Stuntway.Engine;
+
+namespace Stuntway.Game.Tests.Level;
+
+/// <summary>The autopilot waiting where a level's hint tells it to, for a beam across level 1's road.</summary>
+public class AutopilotHintTests
+{
+    const float GateZ = 60f;
+
+    /// <summary>A beam across the road at <see cref="GateZ"/> that fails the level while it is lit; returns the beam.</summary>
+    static GameObject Beam(LevelFixture f)
+    {
+        var gate = new GameObject("TestGate");
+        gate.Transform.Position = new Vector3(0f, 0.5f, GateZ);
+        var zone = gate.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(10f, 1.4f, 0.3f);
+        zone.Center = new Vector3(0f, 0.95f, 0f);
+        var beam = new GameObject("Beam");
+        beam.Transform.SetParent(gate.Transform, worldPositionStays: false);
+        gate.AddComponent<LaserBeam>().Beam = beam;
+        return beam;
+    }
+
+    /// <summary>Lit for 12 s of driving, a flicker, dark for 4 s, then lit for good: only the dark spell lets a car by.</summary>
+    static bool LitAt(float t)
+    {
+        if (t < 12f) return true;
+        if (t < 12f + 6 * 0.3f) return (t - 12f) % 0.3f >= 0.15f;
+        return t >= 12f + 6 * 0.3f + 4f;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_a_hint_the_autopilot_stops_short_of_a_lit_beam_and_gets_by_in_its_dark_spell_without_one_it_drives_into_it(bool hinted)
+    {
+        using var f = new LevelFixture(1, autopilot: true, car: 1);
+        var beam = Beam(f);
+        if (hinted)
+        {
+            var hint = new GameObject("Hint");
+            hint.Transform.Position = new Vector3(0f, 0.5f, GateZ);
+            var h = hint.AddComponent<AutopilotHint>();
+            (h.Watch, h.Lasts) = (beam, 4f);
+        }
+        f.StartDriving();
+        var car = f.Level.PlayerCar!;
+        float t = 0f, stoodFor = 0f, passedAt = -1f;
+        while (t < 60f && !GameManager.GameOver)
+        {
+            beam.SetActive(LitAt(t));
+            f.Frame();
+            t += Frames.Step;
+            var p = car.Transform.Position;
+            if (car.GetComponent<Rigidbody>()!.Velocity.Length() < 0.3f && p.Z > GateZ - 15f && p.Z < GateZ - 4f) stoodFor += Frames.Step;
+            if (passedAt < 0f && p.Z > GateZ + 3f) passedAt = t;
+        }
+        if (hinted)
+        {
+            Assert.False(f.Level.levelfail, $"failed: {f.Hud.Txt_Level_Failed?.Value}");
+            Assert.True(stoodFor > 3f, $"it stood before the beam for only {stoodFor:0.0} s");
+            Assert.InRange(passedAt, 12f + 6 * 0.3f, 12f + 6 * 0.3f + 4f);
+            f.RunFor(8f);
+            Assert.True(f.Hud.Level_Complete!.ActiveSelf, "the level was not completed");
+        }
+        else
+        {
+            Assert.True(f.Level.levelfail, "it got past a lit beam");
+            Assert.True(passedAt < 0f || passedAt < 12f, "it waited without a hint");
+        }
+    }
+}
