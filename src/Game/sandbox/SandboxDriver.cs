@@ -52,6 +52,13 @@ public sealed class SandboxDriver : Component
         {
             brain.Follow = car.Transform;
             brain.LookAt = car.Transform;
+            // Shots pointed at the car itself (a level's rig does so a second in) move on to the new one.
+            foreach (var shot in brain.Shots)
+            {
+                if (shot.Camera is not { } v) continue;
+                if (v.Follow is not null) v.Follow = car.Transform;
+                if (v.LookAt is not null) v.LookAt = car.Transform;
+            }
         }
     }
 
