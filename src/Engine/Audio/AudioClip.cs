@@ -5,11 +5,14 @@ namespace Stuntway.Engine;
 /// <summary>
 /// A sound as 16-bit PCM samples (interleaved when there are two channels). Clips are immutable and
 /// can be shared by any number of sources and worlds. Build them with <see cref="SynthBuffer"/>
-/// or read a PCM WAV file.
+/// or read a PCM WAV file. A clip can also be made in the background (<see cref="MadeInBackground"/>):
+/// it stands for the sound at once, and whatever first reads its samples or length waits until it is made.
 /// </summary>
 public sealed class AudioClip
 {
-    readonly short[] samples;
+    short[] samples;
+    int frequency, channels;
+    Task<AudioClip>? making;
 
     AudioClip(string name, short[] samples, int frequency, int channels)
     {
@@ -18,8 +21,15 @@ public sealed class AudioClip
         if (samples.Length % channels != 0) throw new ArgumentException("The sample count must be a whole number of frames.", nameof(samples));
         Name = name;
         this.samples = samples;
-        Frequency = frequency;
-        Channels = channels;
+        this.frequency = frequency;
+        this.channels = channels;
+    }
+
+    AudioClip(string name, Task<AudioClip> making)
+    {
+        Name = name;
+        samples = Array.Empty<short>();
+        this.making = making;
     }
 
     /// <summary>A clip over <paramref name="samples"/> (kept, not copied: do not change them afterwards).</summary>
@@ -34,22 +44,52 @@ public sealed class AudioClip
         return new AudioClip(name, pcm, frequency, 1);
     }
 
+    /// <summary>
+    /// A clip that <paramref name="make"/> builds on a worker thread, started now (for sounds synthesised in code, so
+    /// a game's start does not wait for them). The clip can be handed to sources at once; reading its samples, length,
+    /// rate or channels waits until it is made, and a failure of <paramref name="make"/> is thrown there.
+    /// </summary>
+    public static AudioClip MadeInBackground(string name, Func<AudioClip> make) => new(name, Task.Run(make));
+
+    /// <summary>Whether the clip's samples are there (always, but for a clip made in the background that is still being made).</summary>
+    public bool IsReady => Volatile.Read(ref making) is not { IsCompleted: false };
+
+    /// <summary>Takes over the made clip's samples (once; the same values whichever thread gets here first).</summary>
+    void Settle()
+    {
+        var task = Volatile.Read(ref making);
+        if (task is null) return;
+        AudioClip made;
+        try
+        {
+            made = task.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            throw new InvalidOperationException($"The sound '{Name}' could not be made: {e.Message}", e);
+        }
+        samples = made.SampleArray;
+        frequency = made.Frequency;
+        channels = made.Channels;
+        Volatile.Write(ref making, null);
+    }
+
     public string Name { get; }
 
     /// <summary>Samples per second of one channel.</summary>
-    public int Frequency { get; }
+    public int Frequency { get { Settle(); return frequency; } }
 
-    public int Channels { get; }
+    public int Channels { get { Settle(); return channels; } }
 
     /// <summary>Sample frames (one sample per channel each).</summary>
-    public int FrameCount => samples.Length / Channels;
+    public int FrameCount { get { Settle(); return samples.Length / channels; } }
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => (float)FrameCount / Frequency;
 
-    public ReadOnlySpan<short> Samples => samples;
+    public ReadOnlySpan<short> Samples { get { Settle(); return samples; } }
 
-    internal short[] SampleArray => samples;
+    internal short[] SampleArray { get { Settle(); return samples; } }
 
     public override string ToString() => Name;
 

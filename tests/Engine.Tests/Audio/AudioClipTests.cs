@@ -23,6 +23,35 @@ public sealed class AudioClipTests
         Assert.Equal(pcm, clip.Samples.ToArray());
     }
 
+    [Fact]
+    public void A_clip_made_in_the_background_stands_in_at_once_and_reads_as_the_made_clip_when_touched()
+    {
+        using var go = new ManualResetEventSlim();
+        var made = AudioClip.FromPcm16("made", new short[] { 1, 2, 3, 4, 5, 6 }, 22050, 2);
+        var clip = AudioClip.MadeInBackground("beep", () =>
+        {
+            go.Wait();
+            return made;
+        });
+        Assert.Equal("beep", clip.Name);
+        Assert.False(clip.IsReady);
+
+        go.Set();
+        Assert.Equal((22050, 2, 3), (clip.Frequency, clip.Channels, clip.FrameCount)); // waits for the maker
+        Assert.True(clip.IsReady);
+        Assert.Equal(made.Samples.ToArray(), clip.Samples.ToArray());
+        Assert.Equal(made.Length, clip.Length);
+    }
+
+    [Fact]
+    public void A_background_clip_whose_maker_fails_says_so_when_it_is_first_used()
+    {
+        var clip = AudioClip.MadeInBackground("broken", () => throw new InvalidDataException("no such tune"));
+        var e = Assert.Throws<InvalidOperationException>(() => clip.Length);
+        Assert.Contains("'broken'", e.Message);
+        Assert.Contains("no such tune", e.Message);
+    }
+
     [Theory]
     [InlineData("not a wave file at all")]
     [InlineData("RIFF\x04\0\0\0WAVE")]

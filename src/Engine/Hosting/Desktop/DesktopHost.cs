@@ -81,11 +81,26 @@ public sealed class DesktopHost
             dataDir = DataFolder.ResolveForRun(options.DataDir);
             if (hasOut) Directory.CreateDirectory(outDir);
             Log.TryOpenFile(Path.Combine(hasOut ? outDir : dataDir, "log.txt"));
-            OpenWindow();
-            input.CountRawButtons(display.Handle); // on the held connection: quick clicks that GLFW cannot see
+            // While the window opens, worker threads rasterise the UI font and build the world and its first scene
+            // (which touch no GPU: a headless run builds the same scenes); the frames then run here.
+            UI.Drawing.UIFonts.Prefetch();
+            var building = Task.Run(() => BuildWorld(hasOut));
             try
             {
-                return Play(script, hasOut);
+                OpenWindow();
+                input.CountRawButtons(display.Handle); // on the held connection: quick clicks that GLFW cannot see
+            }
+            catch
+            {
+                try { building.GetAwaiter().GetResult().Dispose(); }
+                catch (Exception) { } // the window's failure is the one to report
+                throw;
+            }
+            try
+            {
+                using var w = building.GetAwaiter().GetResult();
+                w.MakeCurrent();
+                return Play(w, script);
             }
             finally
             {
@@ -119,17 +134,32 @@ public sealed class DesktopHost
         renderer = new FrameRenderer();
     }
 
-    int Play(ScenarioScript? script, bool hasOut)
+    /// <summary>The store, the world with the window's screen (at the asked size until the first frame reads the window's) and the game's first scene.</summary>
+    World BuildWorld(bool hasOut)
     {
         var store = ProgressStore.Open(dataDir);
-        using var w = new World(options.Seed, store);
+        var w = new World(options.Seed, store);
+        try
+        {
+            screen = new DesktopScreen(options.Width, options.Height);
+            w.Services.Add<IScreen>(screen);
+            var context = new HostContext(options, dataDir, hasOut ? outDir : null, headless: false);
+            w.Services.Add(context);
+            int first = game.Configure(w, context);
+            w.Scenes.LoadSceneNow(first);
+            return w;
+        }
+        catch
+        {
+            w.Dispose();
+            throw;
+        }
+    }
+
+    int Play(World w, ScenarioScript? script)
+    {
         world = w;
-        screen = new DesktopScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        w.Services.Add<IScreen>(screen);
-        var context = new HostContext(options, dataDir, hasOut ? outDir : null, headless: false);
-        w.Services.Add(context);
-        int first = game.Configure(w, context);
-        w.Scenes.LoadSceneNow(first);
+        screen!.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         ScenarioRunner? runner = null;
         if (script is not null)
@@ -143,6 +173,7 @@ public sealed class DesktopHost
         using var stats = options.FrameStatsPath is null ? null : new FrameStats(options.FrameStatsPath);
         double last = 0, lastWorkMs = 0;
         bool firstFrame = true;
+        firstShown = true;
         try
         {
             // A run ends at --quit-after, at a script's end, when the game quits or the window closes,
@@ -176,6 +207,7 @@ public sealed class DesktopHost
                 HandleHostKeys(w.Input);
                 w.Frame(dt, render);
                 libraryShots.AfterFrame(Raylib.IsKeyDown(KeyboardKey.F12) || w.Input.GetKey(Key.F12));
+                if (firstShown) LogFirstFrame();
                 double done = clock.Elapsed.TotalSeconds;
                 stats?.WorkDone(done);
                 lastWorkMs = (done - wall) * 1000.0;
@@ -197,6 +229,16 @@ public sealed class DesktopHost
             world = null;
             if (stats is not null) HeadlessHost.Report(stats, clock.Elapsed.TotalSeconds);
         }
+    }
+
+    bool firstShown;
+
+    /// <summary>How long the start took, from the process's start to the first picture in the window.</summary>
+    void LogFirstFrame()
+    {
+        firstShown = false;
+        double seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Log.Info($"First frame shown {Seconds(seconds)} s after the process started.");
     }
 
     static string Seconds(double t) => t.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);

@@ -214,12 +214,15 @@ public static class SoundLibrary
 
     public static bool Contains(string name) => Builders.ContainsKey(name);
 
-    /// <summary>The sound called <paramref name="name"/> (made once per process, thread-safe).</summary>
+    /// <summary>
+    /// The sound called <paramref name="name"/>: made once per process, in the background from the first time it is
+    /// asked for (a source can take it at once; playing it waits only if it is not made yet). Thread-safe.
+    /// </summary>
     public static AudioClip Get(string name)
     {
         if (!Builders.TryGetValue(name, out var build))
             throw new KeyNotFoundException($"No sound named '{name}'. Known sounds: {string.Join(", ", Builders.Keys)}.");
-        return Cache.GetOrAdd(name, static (_, b) => new Lazy<AudioClip>(b), build).Value;
+        return Cache.GetOrAdd(name, static (n, b) => new Lazy<AudioClip>(() => AudioClip.MadeInBackground(n, b)), build).Value;
     }
 
     /// <summary>The sound called <paramref name="name"/>, or null when there is none (for asset lookups by name).</summary>
