@@ -6,25 +6,6 @@ namespace Stuntway.Window.Tests;
 /// </summary>
 public sealed class GameScreenTests
 {
-    /// <summary>Plays <paramref name="script"/> in the game's program with a fresh data folder; disposing deletes the run's folder.</summary>
-    sealed class Play : IDisposable
-    {
-        readonly string dir = Directory.CreateTempSubdirectory("stuntway-screens").FullName;
-
-        public Play(string script, params string[] args)
-        {
-            string file = Path.Combine(dir, "script.txt");
-            File.WriteAllText(file, script);
-            // The game's own screens: no simulated ads over them (AdWindowTests looks at those).
-            var run = GameProgram.Run(args.Concat(new[] { "--ads", "off", "--script", file, "--out", dir, "--data-dir", Path.Combine(dir, "data") }));
-            Assert.True(run.ExitCode == 0, run.Errors + run.Output);
-        }
-
-        public Picture this[string label] => Picture.Load(Path.Combine(dir, label + ".png"));
-
-        public void Dispose() => Directory.Delete(dir, recursive: true);
-    }
-
     // Colours of the game's look (see HudStyle), with room for shading and the dim behind panels.
     static bool Amber((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.55f && c.G < 0.8f && c.B < 0.2f;
     static bool Red((float R, float G, float B) c) => c.R > 0.8f && c.G < 0.4f && c.B < 0.35f;
@@ -39,7 +20,7 @@ public sealed class GameScreenTests
     [WindowFact]
     public void The_pause_and_failure_panels_show_over_the_fade_and_the_failure_panel_gives_its_cause()
     {
-        using var play = new Play("""
+        using var play = new ScriptedPlay("""
             0.5 click SkipButton
             1   call GameManager.FadeToBlack
             3.2 click Btn_Pause
@@ -68,7 +49,7 @@ public sealed class GameScreenTests
         // The autopilot reaches level 1's goal about 14.5 s in (the celebration opens 1.25 s later, the
         // completion panel 6 s later, the rate prompt over it 2 s after that, as on every completion of
         // level 1); the shots leave more than a second either side.
-        using var play = new Play("""
+        using var play = new ScriptedPlay("""
             0.5  click SkipButton
             17.2 screenshot celebration
             17.3 call GameManager.FadeToBlack
@@ -110,7 +91,7 @@ public sealed class GameScreenTests
     [WindowFact]
     public void The_countdown_leaves_the_level_card_readable_and_a_level_without_a_target_shows_no_score()
     {
-        using var play = new Play("""
+        using var play = new ScriptedPlay("""
             2   screenshot countdown
             2.1 end
             """, "--level", "3");
@@ -126,7 +107,7 @@ public sealed class GameScreenTests
     [WindowFact]
     public void The_consent_question_hides_the_title_behind_it()
     {
-        using var play = new Play("""
+        using var play = new ScriptedPlay("""
             0.5 screenshot consent
             0.6 end
             """);

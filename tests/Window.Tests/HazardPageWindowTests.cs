@@ -8,28 +8,10 @@ public sealed class HazardPageWindowTests
     static bool Steam((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.88f && c.B > 0.9f;
     static bool Red((float R, float G, float B) c) => c.R > 0.8f && c.G < 0.4f && c.B < 0.35f;
 
-    /// <summary>Plays <paramref name="script"/> in the game's program with a fresh data folder and no ads; disposing deletes the run's folder.</summary>
-    sealed class Play : IDisposable
-    {
-        readonly string dir = Directory.CreateTempSubdirectory("stuntway-hazards").FullName;
-
-        public Play(string script, params string[] args)
-        {
-            string file = Path.Combine(dir, "script.txt");
-            File.WriteAllText(file, script);
-            var run = GameProgram.Run(args.Concat(new[] { "--ads", "off", "--script", file, "--out", dir, "--data-dir", Path.Combine(dir, "data") }));
-            Assert.True(run.ExitCode == 0, run.Errors + run.Output);
-        }
-
-        public Picture this[string label] => Picture.Load(Path.Combine(dir, label + ".png"));
-
-        public void Dispose() => Directory.Delete(dir, recursive: true);
-    }
-
     [WindowFact]
     public void Fires_burn_on_their_row_and_driving_onto_the_mine_blows_up_the_car_with_Got_Hit()
     {
-        using var run = new Play("""
+        using var run = new ScriptedPlay("""
             0.3 key Tab
             0.5 key Alpha5
             0.7 key PageDown

@@ -41,6 +41,19 @@ public sealed class HazardGround : IDisposable
         return rb;
     }
 
+    /// <summary>The level's two launch points 4 m either side of <see cref="Origin"/>, 1.5 m up, and the standard missile as its template.</summary>
+    public GameObject Launchers()
+    {
+        var rig = Place("Launchers", Vector3.Zero);
+        var informer = rig.AddComponent<MissilePlaceInformer>();
+        informer._go_Rocket_1 = Place("Rocket1", new Vector3(-4f, 1.5f, 0f));
+        informer._go_Rocket_2 = Place("Rocket2", new Vector3(4f, 1.5f, 0f));
+        var template = GameObject.CreateTemplate("Missile");
+        template.AddComponent<Missile>();
+        Gm._go_missile = template;
+        return rig;
+    }
+
     public void RunFor(float seconds) => Level.RunFor(seconds);
     public void Frame() => Level.Frame();
 

@@ -16,13 +16,7 @@ public class HazardSteadyFrameTests
     public void A_missile_from_the_pool_flies_explodes_and_goes_back_without_allocating()
     {
         using var g = new HazardGround();
-        var rig = g.Place("Launchers", Vector3.Zero);
-        var informer = rig.AddComponent<MissilePlaceInformer>();
-        informer._go_Rocket_1 = g.Place("Rocket1", new Vector3(-4f, 1.5f, 0f));
-        informer._go_Rocket_2 = g.Place("Rocket2", new Vector3(4f, 1.5f, 0f));
-        var template = GameObject.CreateTemplate("Missile");
-        template.AddComponent<Missile>();
-        g.Gm._go_missile = template;
+        g.Launchers();
         var wall = g.Place("Wall", new Vector3(0f, 1.5f, 20f));
         wall.AddComponent<BoxCollider>().Size = new Vector3(14f, 3f, 0.5f);
         g.Frame();

@@ -6,18 +6,12 @@ namespace Stuntway.Game.Tests.Hazards;
 public class MissileTests
 {
     /// <summary>Launch points at the test ground, the standard missile as the level's template, and the launcher clock.</summary>
-    static (MMBombInitializer Clock, GameObject Template) Launchers(HazardGround g, bool clock = true)
+    static MMBombInitializer? Launchers(HazardGround g, bool clock = true)
     {
-        var rig = g.Place("Launchers", new Vector3(0f, 0f, 0f));
-        var informer = rig.AddComponent<MissilePlaceInformer>();
-        informer._go_Rocket_1 = g.Place("Rocket1", new Vector3(-4f, 1.5f, 0f));
-        informer._go_Rocket_2 = g.Place("Rocket2", new Vector3(4f, 1.5f, 0f));
-        var template = GameObject.CreateTemplate("Missile");
-        template.AddComponent<Missile>();
-        g.Gm._go_missile = template;
+        var rig = g.Launchers();
         var bomb = clock ? rig.AddComponent<MMBombInitializer>() : null;
         g.Frame();
-        return (bomb!, template);
+        return bomb;
     }
 
     static List<Missile> Flying(HazardGround g) =>
@@ -30,7 +24,7 @@ public class MissileTests
         {
             using var g = new HazardGround();
             g.World.Random.Reseed(seed);
-            var (clock, _) = Launchers(g);
+            var clock = Launchers(g)!;
             var times = new List<double>();
             int last = 0;
             for (int frame = 0; frame < 60 * 40; frame++)

@@ -45,6 +45,7 @@ public sealed class Fire : Component
 
     protected override void Update()
     {
+        life ??= GetComponent<FireCollision>(); // added after the look, outside a scene's build
         if (!wentOut && life is { isDead: true }) GoOut();
         if (wentOut)
         {
