@@ -34,6 +34,9 @@ public sealed class Camera : Component
 
     public bool Orthographic { get; set; }
 
+    /// <summary>Whether the scene's fog shows in this camera's picture (a map looking down from high up leaves it out).</summary>
+    public bool Fog { get; set; } = true;
+
     /// <summary>Half the view's height in world units, when <see cref="Orthographic"/>.</summary>
     public float OrthographicSize { get => orthographicSize; set => orthographicSize = MathF.Max(1e-3f, value); }
 

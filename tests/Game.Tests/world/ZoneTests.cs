@@ -95,24 +95,31 @@ public class ZoneTests
     }
 
     [Fact]
-    public void Each_force_zone_shows_which_way_it_pushes()
+    public void Each_force_zone_stands_on_the_road_and_shows_which_way_it_pushes()
     {
         using var g = new HazardGround(drive: false);
-        var push = Zone<Push>(g, new Vector3(0f, 3f, 10f), Rotation.Euler(90f, 0f, 0f), _ => { });
+        // Pitched back a quarter turn, a pusher shoves along +Z; its box and look stay upright on the road.
+        var push = g.Place("Push", new Vector3(0f, 0f, 10f));
+        push.Transform.Rotation = Rotation.Euler(-90f, 0f, 0f);
+        push.AddComponent<Push>();
         g.Frame();
-        var look = push.GetComponent<ZoneLook>()!;
-        var world = push.Transform.TransformDirection(look.Direction);
-        AssertClose(-push.Transform.Up, world);
-        var chevron = push.Transform.Find("Chevron0")!;
+        AssertClose(Vector3.UnitZ, -push.Transform.Up);
+        var box = push.GetComponent<BoxCollider>()!.Bounds;
+        AssertClose(new Vector3(8f, 3f, 8f), box.Max - box.Min);
+        Assert.Equal(push.Transform.Position.Y, box.Min.Y, 3);
+        var look = push.GetComponentInChildren<ZoneLook>()!;
+        AssertClose(Vector3.UnitZ, look.Direction);
+        var chevron = look.Transform.Find("Chevron0")!;
         var before = chevron.Position;
         g.RunFor(0.1f);
-        Assert.True(Vector3.Dot(chevron.Position - before, -push.Transform.Up) > 0f, "the chevrons stream the way the zone pushes");
+        Assert.True(chevron.Position.Z > before.Z, "the chevrons stream the way the zone pushes");
+        Assert.Equal(push.Transform.Position.Y + 0.08f, chevron.Position.Y, 2);
 
         // A zone that brings its own look is left as it is.
         var own = g.Place("OwnLook", new Vector3(10f, 0f, 10f));
         own.AddComponent<MeshRenderer>();
         own.AddComponent<ScriptForSpeed>();
-        Assert.Null(own.GetComponent<ZoneLook>());
+        Assert.Null(own.GetComponentInChildren<ZoneLook>());
     }
 
     static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 0.02f) =>

@@ -98,7 +98,7 @@ internal sealed unsafe class CameraPass
         Rlgl.SetCullFace(0); // GL's front faces are our back faces (mirrored view)
         Rlgl.DisableColorBlend();
         Rlgl.EnableShader(lit.Id);
-        SetFrameUniforms(scene, settings, viewProj, position);
+        SetFrameUniforms(scene, settings, viewProj, position, camera.Fog);
 
         DrawOpaqueRuns(buffer);
 
@@ -111,7 +111,7 @@ internal sealed unsafe class CameraPass
         if (firstTransparent < count)
         {
             Rlgl.EnableShader(lit.Id);
-            SetFrameUniforms(scene, settings, viewProj, position);
+            SetFrameUniforms(scene, settings, viewProj, position, camera.Fog);
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
             Rlgl.DisableDepthMask();
@@ -182,7 +182,7 @@ internal sealed unsafe class CameraPass
         return (light.Transform.Forward, new Vector3(c.R, c.G, c.B) * light.Intensity);
     }
 
-    void SetFrameUniforms(RenderScene scene, RenderSettings settings, Matrix4x4 viewProj, Vector3 cameraPos)
+    void SetFrameUniforms(RenderScene scene, RenderSettings settings, Matrix4x4 viewProj, Vector3 cameraPos, bool fog)
     {
         var (dir, color) = Sun(scene, settings);
         Rlgl.SetUniformMatrix(locViewProj, Matrix4x4.Transpose(viewProj));
@@ -192,7 +192,7 @@ internal sealed unsafe class CameraPass
         SetColor(locAmbientGround, settings.AmbientGround);
         SetVec3(locCameraPos, cameraPos);
         SetColor(locFogColor, settings.FogColor ?? settings.SkyHorizon);
-        SetFloat(locFogDensity, settings.Fog ? settings.FogDensity : 0f);
+        SetFloat(locFogDensity, settings.Fog && fog ? settings.FogDensity : 0f);
         int zero = 0;
         Rlgl.SetUniform(locTexture, &zero, (int)ShaderUniformDataType.Int, 1);
     }

@@ -25,6 +25,7 @@ public static class HudBuilder
         // read: start, pause, completion, failure; the loading screen tops everything. While one of those
         // panels is open, the playing screen's texts and buttons are hidden (CoveredByPanels), so nothing
         // shows through a panel or sticks out above it.
+        SlowMotionVignette.Build(root);
         BuildDrivingControls(ui, root);
         BuildTopBar(ui, root);
         BuildIntro(ui, root);

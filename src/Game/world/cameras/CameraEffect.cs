@@ -18,7 +18,7 @@ public sealed class CameraEffect : Component
 
     protected override void Awake()
     {
-        if (GetComponent<Collider>() is null) SlowMotionZone.TriggerBox(GameObject, new Vector3(14f, 6f, 2f), new Vector3(0f, 3f, 0f));
+        ForceZone.StandingTrigger(GameObject, SlowMotionZone.Gate);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -10,10 +11,12 @@ namespace Stuntway.Game;
 /// (<see cref="DisableCamera"/>) the normal camera and full speed come back. Each entry schedules its own way
 /// back; the first restores the normal camera. Time stopped by a pause or the exit panel is left alone, and a
 /// zone removed before its way back gives the camera and time back at once. Without parts of its own the zone
-/// gets a trigger gate 14 by 6 by 2 m and a side camera 10 m to the right and 40 m ahead, 3 m up.
+/// gets a trigger gate 14 by 6 by 2 m and a side camera 12 m to the right and 50 m ahead, 6 m up.
 /// </summary>
-public sealed class CameraEffects : Component
+public sealed class CameraEffects : Component, IValidatedComponent
 {
+    public void Validate(ContentValidation check) => check.NotNegative(nameof(disableTime), disableTime);
+
     public GameObject? MainCamera;
     public GameObject? cam;
     public float disableTime = 5f;
@@ -29,10 +32,10 @@ public sealed class CameraEffects : Component
 
     protected override void Awake()
     {
-        if (GetComponent<Collider>() is null) SlowMotionZone.TriggerBox(GameObject, new Vector3(14f, 6f, 2f), new Vector3(0f, 3f, 0f));
+        ForceZone.StandingTrigger(GameObject, SlowMotionZone.Gate);
         if (Transform.ChildCount == 0)
         {
-            var side = EffectParts.Child(Transform, "SideCamera", new Vector3(10f, 3f, 40f));
+            var side = EffectParts.Child(Transform, "SideCamera", new Vector3(12f, 6f, 50f));
             var camera = side.AddComponent<Camera>();
             camera.FieldOfView = 48f;
             camera.FarClipPlane = 1500f;

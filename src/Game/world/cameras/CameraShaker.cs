@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -14,8 +15,14 @@ namespace Stuntway.Game;
 /// object. On the gameplay camera, which the camera rig places every frame, the rig adds the wander to the
 /// pose it gives the camera instead.
 /// </summary>
-public sealed class CameraShaker : Component
+public sealed class CameraShaker : Component, IValidatedComponent
 {
+    public void Validate(ContentValidation check)
+    {
+        check.NotNegative(nameof(waitTime), waitTime);
+        check.NotNegative(nameof(ShakeTime), ShakeTime);
+    }
+
     public float bigRadius = 3f, bigSpeed = 0.5f, smallRadius = 0.5f, smallSpeed = 2f;
     public float waitTime, ShakeTime;
 
@@ -38,7 +45,10 @@ public sealed class CameraShaker : Component
     }
 
     /// <summary>Runs "ShakeWait" (again).</summary>
-    public void StartShake() => StartSequence(ShakeWait(), SequenceName);
+    public void StartShake()
+    {
+        if (GameObject.ActiveInHierarchy) StartSequence(ShakeWait(), SequenceName); // a switched-off camera has nothing to shake
+    }
 
     IEnumerator ShakeWait()
     {

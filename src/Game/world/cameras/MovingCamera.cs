@@ -1,4 +1,5 @@
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -8,8 +9,10 @@ namespace Stuntway.Game;
 /// a turn that comes <see cref="wait"/> seconds later, sized by the frame it comes in. Switching the object
 /// off drops the turns not yet come.
 /// </summary>
-public sealed class MovingCamera : Component
+public sealed class MovingCamera : Component, IValidatedComponent
 {
+    public void Validate(ContentValidation check) => check.NotNegative(nameof(wait), wait);
+
     public GameObject? cam;
     public Transform? target;
     public float angle = 20f;

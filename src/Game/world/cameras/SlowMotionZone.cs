@@ -9,7 +9,7 @@ public static class SlowMotionZone
     /// <summary>The zone's sound (made when the object has none) and, when the object has no collider, a trigger gate 14 by 6 by 2 m.</summary>
     public static AudioSource Prepare(GameObject zone)
     {
-        if (zone.GetComponent<Collider>() is null) TriggerBox(zone, new Vector3(14f, 6f, 2f), new Vector3(0f, 3f, 0f));
+        ForceZone.StandingTrigger(zone, Gate);
         return zone.GetComponent<AudioSource>() ?? EffectParts.Sound(zone, SoundLibrary.SlowMo, 0.9f);
     }
 
@@ -20,13 +20,6 @@ public static class SlowMotionZone
         sound?.Play();
     }
 
-    /// <summary>A trigger box on <paramref name="go"/>.</summary>
-    public static BoxCollider TriggerBox(GameObject go, Vector3 size, Vector3 center)
-    {
-        var box = go.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
-        box.Center = center;
-        return box;
-    }
+    /// <summary>The camera and slow-motion zones' standard trigger: a gate across the road, 14 m wide, 6 m high, 2 m deep.</summary>
+    public static readonly Vector3 Gate = new(14f, 6f, 2f);
 }

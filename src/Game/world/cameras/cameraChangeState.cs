@@ -1,5 +1,6 @@
 using System.Collections;
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -8,8 +9,10 @@ namespace Stuntway.Game;
 /// at once and, <see cref="delayTime"/> seconds of play later, clears the rig's depth and side-pose shots
 /// (on <see cref="depthAnim"/>, the rig's <see cref="AnimationScript"/> when none is set).
 /// </summary>
-public sealed class cameraChangeState : Component
+public sealed class cameraChangeState : Component, IValidatedComponent
 {
+    public void Validate(ContentValidation check) => check.NotNegative(nameof(delayTime), delayTime);
+
     public CustomEvents ontriggerEnter = new();
     public float delayTime;
     public AnimationScript? depthAnim;

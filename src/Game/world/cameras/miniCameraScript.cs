@@ -22,6 +22,7 @@ public sealed class miniCameraScript : Component
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 400f;
         camera.Depth = 30f;
+        camera.Fog = false;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = MiniMapCorner.Ground;
         camera.Rect = new Rect(0f, 0f, 0.2f, 0.2f);

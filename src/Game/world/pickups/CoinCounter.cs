@@ -43,10 +43,10 @@ public sealed class CoinCounter : Component
         var box = UIBuild.Image("CoinBox", holder.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.Card, HudStyle.PillShape);
         box.RaycastTarget = false;
         counter.Box = box.GameObject;
-        var icon = UIBuild.Image("CoinIcon", box.Transform, Anchors.Left, new Vector2(46, 0), new Vector2(64, 64), Color.White, Sprite.Of(CoinPicture.Value));
+        var icon = UIBuild.Image("CoinIcon", box.Transform, Anchors.Left, new Vector2(14, 0), new Vector2(64, 64), Color.White, Sprite.Of(CoinPicture.Value));
         icon.RaycastTarget = false;
         counter.Icon = icon.RectTransform;
-        counter.Count = UIBuild.Text("Txt_Coins", box.Transform, Anchors.Stretch, new Vector2(40, 0), new Vector2(-100, 0), "0", 44f, HudStyle.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
+        counter.Count = UIBuild.Text("Txt_Coins", box.Transform, Anchors.Stretch, new Vector2(36, 0), new Vector2(-100, 0), "0", 44f, HudStyle.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
         for (int i = 0; i < Flyers; i++)
         {
             var f = UIBuild.Image("FlyingCoin", holder.Transform, Anchors.Center, Vector2.Zero, new Vector2(56, 56), Color.White, Sprite.Of(CoinPicture.Value));
@@ -111,7 +111,8 @@ public sealed class CoinCounter : Component
             }
             if (!img.GameObject.ActiveSelf) img.GameObject.SetActive(true);
             box.ScreenPointToLocal(f.From, out var from);
-            var to = Icon is null ? Vector2.Zero : Icon.AnchoredPosition + new Vector2(-box.Rect.Width * 0.5f, 0f);
+            var to = Vector2.Zero;
+            if (Icon is not null && box.ScreenPointToLocal(Icon.ScreenCenter, out var icon)) to = icon - box.Rect.Center;
             from -= box.Rect.Center;
             float e = k * k * (3f - 2f * k);
             var arc = new Vector2(0f, MathF.Sin(k * MathF.PI) * 120f);
@@ -131,9 +132,8 @@ public sealed class CoinCounter : Component
     /// <summary>Counts <paramref name="coin"/> among the level's coins (once).</summary>
     public void Know(coins coin)
     {
-        if (coin.Known || coin.GameObject.IsTemplate) return;
+        if (total < 0 || coin.Known || coin.GameObject.IsTemplate) return; // before the first look at the level, that look counts it
         coin.Known = true;
-        if (total < 0) return; // the first look at the level counts it
         total++;
         Show();
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -10,8 +11,14 @@ namespace Stuntway.Game;
 /// seconds of play later (a pause holds the removal). It counts nothing; each entry before it is gone starts
 /// another flight and another removal. Without a collider of its own it is the standard spinning coin.
 /// </summary>
-public sealed class CoinScript : Component
+public sealed class CoinScript : Component, IValidatedComponent
 {
+    public void Validate(ContentValidation check)
+    {
+        check.NotNegative(nameof(duration), duration);
+        check.NotNegative(nameof(animDuration), animDuration);
+    }
+
     public Vector3 moveAxis;
     public float duration = 0.6f;
     public float animDuration = 0.6f;

@@ -1,6 +1,7 @@
 #pragma warning disable CS8981 // the component keeps its own name
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -11,12 +12,14 @@ namespace Stuntway.Game;
 /// collider of its own is the standard one: a spinning gold coin in a trigger ball of 0.9 m that chimes when
 /// taken, shrinks away as it flies and sends a coin to the HUD's counter.
 /// </summary>
-public sealed class coins : Component
+public sealed class coins : Component, IValidatedComponent
 {
+    public void Validate(ContentValidation check) => check.NotNegative(nameof(animTime), animTime);
+
     public bool used;
-    public int yVal = 3;
-    public int zVal = 3;
-    public float animTime = 0.6f;
+    public int yVal = 4;
+    public int zVal;
+    public float animTime = 0.5f;
 
     public const float RemoveAfter = 5f;
 

@@ -13,6 +13,7 @@ public static class LaserGate
     static readonly Mesh Lens = MeshFactory.Sphere(0.09f, 8, 12, "LaserLens");
     static readonly Material CoreMaterial = new(new Color(1f, 0.85f, 0.8f), "LaserCore") { Unlit = true };
     static readonly Material HaloMaterial = new(new Color(1f, 0.1f, 0.08f, 0.45f), "LaserHalo") { Unlit = true, Transparent = true };
+    static readonly Material FloorMaterial = new(new Color(1f, 0.08f, 0.05f, 0.3f), "LaserFloor") { Unlit = true, Transparent = true };
 
     /// <summary>Builds the posts under <paramref name="gate"/> and returns the beam object (active).</summary>
     public static GameObject Build(Transform gate, float width)
@@ -32,6 +33,8 @@ public static class LaserGate
             ModelParts.Child(beam.Transform, "Core", Core, CoreMaterial, new Vector3(0f, h, 0f), across).Transform.LocalScale = new Vector3(1f, span, 1f);
             ModelParts.Child(beam.Transform, "Halo", Halo, HaloMaterial, new Vector3(0f, h, 0f), across).Transform.LocalScale = new Vector3(1f, span, 1f);
         }
+        // The red light the beams throw on the road under them.
+        ModelParts.Child(beam.Transform, "Floor", MeshFactory.Plane(span, 1.4f), FloorMaterial, new Vector3(0f, 0.03f, 0f));
         // The beam's trigger stays on while the beam blinks (switching colliders on and off remakes their bodies).
         var zone = EffectParts.Child(gate, "BeamZone", Vector3.Zero);
         var box = zone.AddComponent<BoxCollider>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.Content;
 
 namespace Stuntway.Game;
 
@@ -13,8 +14,11 @@ namespace Stuntway.Game;
 /// <see cref="Width"/> metres between two posts with three beams at car height, humming while on, and a
 /// car that touches them while they burn fails the level (see <see cref="LaserBeam"/>).
 /// </summary>
-public sealed class Lasers : Component
+public sealed class Lasers : Component, IValidatedComponent
 {
+    /// <summary>The standard gate needs room between its posts.</summary>
+    public void Validate(ContentValidation check) => check.Positive(nameof(Width), Width);
+
     public GameObject? _Laser;
 
     /// <summary>Metres between the posts of the standard gate.</summary>
