@@ -18,7 +18,7 @@ public sealed class Material
     Texture2D? texture;
     Vector2 textureScale = Vector2.One;
     float specular = 0.35f, glossiness = 0.55f;
-    bool unlit, transparent, doubleSided;
+    bool unlit, emissive, transparent, doubleSided;
 
     public Material(Color color, string name = "") { Color = color; Name = name; }
 
@@ -39,6 +39,7 @@ public sealed class Material
         specular = source.specular;
         glossiness = source.glossiness;
         unlit = source.unlit;
+        emissive = source.emissive;
         transparent = source.transparent;
         doubleSided = source.doubleSided;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
@@ -63,6 +64,12 @@ public sealed class Material
 
     /// <summary>Shows its colour as it is, without light or fog (glowing parts, laser beams).</summary>
     public bool Unlit { get => unlit; set { unlit = value; StateVersion++; } }
+
+    /// <summary>
+    /// Shows its colour without light, as <see cref="Unlit"/> does, but fades into the fog with distance
+    /// like lit surfaces (lit windows, lamps and silhouettes seen across a level).
+    /// </summary>
+    public bool Emissive { get => emissive; set { emissive = value; StateVersion++; } }
 
     /// <summary>Blends by alpha and draws after the opaque objects, without writing depth.</summary>
     public bool Transparent { get => transparent; set { transparent = value; StateVersion++; } }

@@ -57,6 +57,12 @@ public class LevelFilesTests : IDisposable
         "objects[0].children[1] (Level2/Ramp).rotation", "a rotation [x, y, z, w] needs a length above 0")]
     [InlineData(Spawn + """{ "name": "Ramp", "scale": [1, 1e308, 1] }""",
         "objects[0].children[1] (Level2/Ramp).scale[1]", "1e308 is too large")]
+    [InlineData(Spawn + """{ "name": "Look", "components": [ { "type": "LevelSetting", "fields": { "Setting": "Moon" } } ] }""",
+        "objects[0].children[1] (Level2/Look).components[0] (LevelSetting).fields.Setting", "expected one of DayPark, SunsetCanyon, NightCity, Snow, Harbour, found \"Moon\".")]
+    [InlineData(Spawn + """{ "name": "Look", "components": [ { "type": "LevelSetting", "fields": { "Clouds": 1.5 } } ] }""",
+        "objects[0].children[1] (Level2/Look).components[0] (LevelSetting).fields.Clouds", "must lie from 0 to 1 (is 1.5).")]
+    [InlineData(Spawn + """{ "name": "Scenery", "children": [ { "name": "Oak", "components": [ { "type": "SceneryProp", "fields": { "Model": "Tree", "Variant": -1 } } ] } ] }""",
+        "objects[0].children[1].children[0] (Level2/Scenery/Oak).components[0] (SceneryProp).fields.Variant", "must be 0 or more (is -1).")]
     [InlineData("""{ "name": "Road" }""",
         "objects[0] (Level2)", "the level spawns the car but has no object named \"SpawnPoint\"")]
     [InlineData(Spawn + """{ "name": "Road" } ] }, { "name": "Stray", "children": [ { "name": "Cone", "components": [ { "type": "Prop" } ] }""",

@@ -28,8 +28,9 @@ internal sealed unsafe class CameraPass
     int count, opaqueRuns, firstTransparent;
 
     readonly int locViewProj, locUvScale, locTexture, locLightDir, locLightColor, locAmbientSky, locAmbientGround,
-        locCameraPos, locFogColor, locFogDensity, locSpecular, locShininess, locUnlit;
-    readonly int locInvViewProj, locSkyTop, locSkyHorizon, locSkyGround, locSunDir, locSunColor, locSunDisc;
+        locCameraPos, locFogColor, locFogDensity, locSpecular, locShininess, locUnlit, locFogged;
+    readonly int locInvViewProj, locSkyTop, locSkyHorizon, locSkyGround, locSunDir, locSunColor, locSunDisc,
+        locSunEdge, locSunGlow, locStars, locSkyLayer, locLayerOn, locLayerScale, locLayerOffset;
 
     public CameraPass(MaterialClassTable classes)
     {
@@ -52,6 +53,7 @@ internal sealed unsafe class CameraPass
         locSpecular = lit.Location("specular");
         locShininess = lit.Location("shininess");
         locUnlit = lit.Location("unlit");
+        locFogged = lit.Location("fogged");
         locInvViewProj = sky.Location("invViewProj");
         locSkyTop = sky.Location("skyTop");
         locSkyHorizon = sky.Location("skyHorizon");
@@ -59,6 +61,13 @@ internal sealed unsafe class CameraPass
         locSunDir = sky.Location("sunDir");
         locSunColor = sky.Location("sunColor");
         locSunDisc = sky.Location("sunDisc");
+        locSunEdge = sky.Location("sunEdge");
+        locSunGlow = sky.Location("sunGlow");
+        locStars = sky.Location("stars");
+        locSkyLayer = sky.Location("skyLayer");
+        locLayerOn = sky.Location("layerOn");
+        locLayerScale = sky.Location("layerScale");
+        locLayerOffset = sky.Location("layerOffset");
     }
 
     /// <summary>Objects drawn and draw calls made by the last pass.</summary>
@@ -105,7 +114,7 @@ internal sealed unsafe class CameraPass
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
-        if (drawSky) DrawSky(settings, viewProj, scene);
+        if (drawSky) DrawSky(settings, viewProj, scene, (float)world.Time.ScaledTime);
         if (scene.WorldPasses.Count > 0) RunWorldPasses(world, scene, camera, position, rotation, view, projection, w, h);
 
         if (firstTransparent < count)
@@ -150,7 +159,7 @@ internal sealed unsafe class CameraPass
     /// The sky, drawn after the opaque geometry: its triangle lies on the far plane and is depth-tested,
     /// so only pixels no geometry covers are shaded (a software renderer pays for every shaded pixel).
     /// </summary>
-    void DrawSky(RenderSettings settings, Matrix4x4 viewProj, RenderScene scene)
+    void DrawSky(RenderSettings settings, Matrix4x4 viewProj, RenderScene scene, float time)
     {
         Matrix4x4.Invert(viewProj, out var inv);
         var (sunDir, sunColor) = Sun(scene, settings);
@@ -166,6 +175,25 @@ internal sealed unsafe class CameraPass
         SetVec3(locSunDir, sunDir);
         SetVec3(locSunColor, sunColor);
         SetFloat(locSunDisc, settings.SunDisc ? 1f : 0f);
+        float size = Math.Clamp(settings.SunSize, 0.05f, 20f) * Mathf.Deg2Rad;
+        var edge = new Vector2(MathF.Cos(size * 1.2f), MathF.Cos(size * 0.77f));
+        Rlgl.SetUniform(locSunEdge, &edge, (int)ShaderUniformDataType.Vec2, 1);
+        SetFloat(locSunGlow, settings.SunGlow);
+        SetFloat(locStars, Mathf.Clamp01(settings.Stars));
+        var layer = settings.SkyLayer;
+        SetFloat(locLayerOn, layer is null ? 0f : 1f);
+        if (layer is not null)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(GpuTexture.Of(layer).Texture.Id);
+            int zero = 0;
+            Rlgl.SetUniform(locSkyLayer, &zero, (int)ShaderUniformDataType.Int, 1);
+            SetFloat(locLayerScale, settings.SkyLayerScale);
+            // Kept within one repeat, so a long run keeps its precision.
+            var drift = settings.SkyLayerDrift * time;
+            var offset = new Vector2(drift.X - MathF.Floor(drift.X), drift.Y - MathF.Floor(drift.Y));
+            Rlgl.SetUniform(locLayerOffset, &offset, (int)ShaderUniformDataType.Vec2, 1);
+        }
         Rlgl.EnableVertexArray(emptyVao);
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
@@ -338,6 +366,7 @@ internal sealed unsafe class CameraPass
         SetFloat(locSpecular, mc.Specular);
         SetFloat(locShininess, mc.Shininess);
         SetFloat(locUnlit, mc.Unlit ? 1f : 0f);
+        SetFloat(locFogged, mc.Unlit && !mc.Emissive ? 0f : 1f);
         if (mc.DoubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }

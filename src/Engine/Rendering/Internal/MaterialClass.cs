@@ -14,6 +14,7 @@ internal sealed class MaterialClass
     public required float Specular { get; init; }
     public required float Shininess { get; init; }
     public required bool Unlit { get; init; }
+    public required bool Emissive { get; init; }
     public required bool Transparent { get; init; }
     public required bool DoubleSided { get; init; }
 }
@@ -21,7 +22,7 @@ internal sealed class MaterialClass
 /// <summary>Finds the class of each material, cached on the material until its settings change.</summary>
 internal sealed class MaterialClassTable
 {
-    readonly record struct Key(int Texture, Vector2 UvScale, float Specular, float Glossiness, bool Unlit, bool Transparent, bool DoubleSided);
+    readonly record struct Key(int Texture, Vector2 UvScale, float Specular, float Glossiness, bool Unlit, bool Emissive, bool Transparent, bool DoubleSided);
 
     sealed class Slot
     {
@@ -49,7 +50,7 @@ internal sealed class MaterialClassTable
         int texVersion = m.Texture?.Version ?? 0;
         if (slot.Class is not null && slot.Version == m.StateVersion && slot.TextureVersion == texVersion) return slot.Class;
         var tex = GpuTexture.Of(m.Texture ?? white);
-        var key = new Key(tex.Id, m.TextureScale, m.Specular, m.Glossiness, m.Unlit, m.Transparent, m.DoubleSided);
+        var key = new Key(tex.Id, m.TextureScale, m.Specular, m.Glossiness, m.Unlit, m.Emissive, m.Transparent, m.DoubleSided);
         if (!classes.TryGetValue(key, out var c))
         {
             c = new MaterialClass
@@ -59,7 +60,8 @@ internal sealed class MaterialClassTable
                 UvScale = m.TextureScale,
                 Specular = m.Specular,
                 Shininess = 6f + m.Glossiness * m.Glossiness * 160f,
-                Unlit = m.Unlit,
+                Unlit = m.Unlit || m.Emissive,
+                Emissive = m.Emissive,
                 Transparent = m.Transparent,
                 DoubleSided = m.DoubleSided,
             };

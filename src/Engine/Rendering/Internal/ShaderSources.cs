@@ -50,6 +50,7 @@ internal static class ShaderSources
         uniform float specular;
         uniform float shininess;
         uniform float unlit;
+        uniform float fogged;
         out vec4 finalColor;
         void main()
         {
@@ -69,8 +70,8 @@ internal static class ShaderSources
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + ambientSky * rim;
             float fog = 1.0 - exp(-(dist * fogDensity) * (dist * fogDensity));
-            lit = mix(lit, fogColor, clamp(fog, 0.0, 1.0));
             vec3 color = mix(lit, base.rgb, unlit);
+            color = mix(color, fogColor, clamp(fog, 0.0, 1.0) * fogged);
             finalColor = vec4(color, base.a);
         }
         """;
@@ -92,6 +93,8 @@ internal static class ShaderSources
         }
         """;
 
+    // Stars are cells of a grid over the view sphere that a hash lights; the layer (clouds) is a picture
+    // on a plane high above, looked up by the ray's horizontal run over its rise and faded at the horizon.
     public const string SkyFragment = """
         #version 330
         in vec3 ray;
@@ -101,6 +104,13 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform float sunDisc;
+        uniform vec2 sunEdge;
+        uniform float sunGlow;
+        uniform float stars;
+        uniform sampler2D skyLayer;
+        uniform float layerOn;
+        uniform float layerScale;
+        uniform vec2 layerOffset;
         out vec4 finalColor;
         void main()
         {
@@ -109,13 +119,25 @@ internal static class ShaderSources
             vec3 color = y >= 0.0
                 ? mix(skyHorizon, skyTop, sqrt(y))
                 : mix(skyHorizon, skyGround, min(-y * 4.0, 1.0));
+            if (stars > 0.0 && y > 0.02)
+            {
+                vec3 cell = floor(dir * 240.0);
+                float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+                float lit = step(0.9975, h) * smoothstep(0.02, 0.3, y);
+                color += vec3(0.85, 0.9, 1.0) * (lit * stars * (0.45 + 0.55 * fract(h * 977.0)));
+            }
             float s = max(dot(dir, -sunDir), 0.0) * sunDisc;
             if (s > 0.9)
             {
                 // A glow that starts from nothing at the edge of the branch, and a soft-edged disc.
                 float t = (s - 0.9) * 10.0;
                 float t2 = t * t;
-                color += sunColor * (smoothstep(0.9995, 0.9998, s) * 1.2 + t2 * t2 * 0.3);
+                color += sunColor * (smoothstep(sunEdge.x, sunEdge.y, s) * 1.2 + t2 * t2 * sunGlow);
+            }
+            if (layerOn > 0.0 && y > 0.0)
+            {
+                vec4 c = texture(skyLayer, dir.xz / (y + 0.08) * layerScale + layerOffset);
+                color = mix(color, c.rgb, c.a * smoothstep(0.0, 0.22, y));
             }
             finalColor = vec4(color, 1.0);
         }

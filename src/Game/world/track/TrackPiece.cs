@@ -6,7 +6,26 @@ namespace Stuntway.Game;
 
 public enum TrackShape { Block, Ramp, QuarterPipe, Loop, Ground, Pillar, Bank }
 
-public enum TrackSurface { Asphalt, AsphaltLanes, Grass, Planks, Hazard, Paint, Checker, Sand }
+/// <summary>
+/// What a piece's top (or, for <see cref="TrackBody.Surface"/>, its whole outside) looks like. <see cref="Terrain"/>
+/// is the ground of the level's setting (grass without one); <see cref="Hazard"/> on a ramp is chevrons
+/// pointing up its slope.
+/// </summary>
+public enum TrackSurface { Asphalt, AsphaltLanes, Grass, Planks, Hazard, Paint, Checker, Sand, Terrain }
+
+/// <summary>
+/// What a piece's sides, ends and underside are made of. <see cref="Auto"/>: a course piece (a block, bank or
+/// ramp at least 2 m wide and long, of a surface other than paint, checker or ground) shows its surface on
+/// top only and the level setting's structure (concrete by default) elsewhere; anything else shows its
+/// surface all over, as <see cref="Surface"/> does.
+/// </summary>
+public enum TrackBody { Auto, Surface, Concrete, Steel }
+
+/// <summary>
+/// Which long edges of a block or bank carry a guard rail. <see cref="Auto"/>: the level's setting puts one
+/// wherever the edge stands more than <see cref="TrackDressing.RailDrop"/> above what lies beside it.
+/// </summary>
+public enum RailSides { Auto, None, Left, Right, Both }
 
 /// <summary>
 /// A piece of stunt track built from its description when it first becomes active: its mesh, its look
@@ -35,6 +54,8 @@ public sealed class TrackPiece : Component, IValidatedComponent
 
     public TrackSurface Surface = TrackSurface.Asphalt;
     public Color Color = Color.White;
+    public TrackBody Body = TrackBody.Auto;
+    public RailSides Rails = RailSides.Auto;
     public bool Collide = true;
     public bool Visible = true;
 
@@ -69,10 +90,38 @@ public sealed class TrackPiece : Component, IValidatedComponent
 
     static bool Fits(float v, bool used) => v <= MaxMeasure && (used ? v >= MinMeasure : v >= 0f);
 
+    /// <summary>The renderer of the piece's surface (its top, or all of it); null while it is not built or not visible.</summary>
+    public MeshRenderer? SurfaceRenderer { get; private set; }
+
+    /// <summary>The renderer of the piece's sides, ends and underside when they have their own material, else null.</summary>
+    public MeshRenderer? BodyRenderer { get; private set; }
+
+    /// <summary>Whether the sides and underside are drawn in a structure material rather than the surface.</summary>
+    public bool HasOwnBody => Body switch
+    {
+        TrackBody.Surface => false,
+        TrackBody.Auto => IsCoursePiece,
+        _ => Shape is TrackShape.Block or TrackShape.Bank or TrackShape.Ramp,
+    };
+
+    /// <summary>A block, bank or ramp a car drives on (not a post, a banner or a patch of ground).</summary>
+    public bool IsCoursePiece =>
+        Shape is TrackShape.Block or TrackShape.Bank or TrackShape.Ramp && Size.X >= 2f && Size.Z >= 2f &&
+        Surface is not (TrackSurface.Paint or TrackSurface.Checker or TrackSurface.Terrain or TrackSurface.Grass);
+
     protected override void Awake()
     {
         var mesh = TrackMeshes.For(this);
-        if (Visible) GameObject.AddComponent<MeshRenderer>().Set(mesh, TrackMaterials.For(Surface, Color, Size));
+        if (Visible)
+        {
+            if (HasOwnBody)
+            {
+                var (top, body) = TrackMeshes.Split(this);
+                SurfaceRenderer = GameObject.AddComponent<MeshRenderer>().Set(top, TrackMaterials.ForTop(this));
+                BodyRenderer = GameObject.AddComponent<MeshRenderer>().Set(body, TrackMaterials.Structure(Body == TrackBody.Steel ? StructureKind.Steel : StructureKind.Concrete, null));
+            }
+            else SurfaceRenderer = GameObject.AddComponent<MeshRenderer>().Set(mesh, TrackMaterials.For(Surface, Color, Size));
+        }
         if (!Collide) return;
         switch (Shape)
         {
