@@ -29,8 +29,16 @@ public sealed class Sprite
     /// <summary>The texture's name: a <see cref="Texture2D"/> registered in <see cref="Resources"/> under it, else the file assets/textures/NAME.png.</summary>
     public string? TextureName { get; private init; }
 
-    /// <summary>A texture made in code (see <see cref="TextureFactory"/>), drawn as it stands (changes after <see cref="Texture2D.Apply"/> show).</summary>
-    public Texture2D? Texture { get; private init; }
+    /// <summary>A texture made in code (see <see cref="TextureFactory"/>), drawn as it stands (changes after <see cref="Texture2D.Apply"/> show);
+    /// for a <see cref="Painted"/> sprite, painted the first time this is read.</summary>
+    public Texture2D? Texture
+    {
+        get => texture ?? painted?.Value;
+        private init => texture = value;
+    }
+
+    readonly Texture2D? texture;
+    Lazy<Texture2D>? painted;
 
     /// <summary>Corner radius in UI units; it never exceeds half the shorter side, so <see cref="float.PositiveInfinity"/> makes a pill or a circle.</summary>
     public float CornerRadius { get; private init; }
@@ -51,6 +59,15 @@ public sealed class Sprite
     /// <summary>A picture made in code.</summary>
     public static Sprite Of(Texture2D texture) =>
         new(texture.Name.Length > 0 ? texture.Name : "Texture", SpriteKind.Texture) { Texture = texture };
+
+    /// <summary>
+    /// A picture made in code when it is first needed (drawn, or its <see cref="Texture"/> read), not when the sprite
+    /// is made: a run without a window never paints it. <paramref name="paint"/> runs once (thread-safe).
+    /// </summary>
+    public static Sprite Painted(string name, Func<Texture2D> paint) =>
+        new(name, SpriteKind.Texture) { PaintWith = paint ?? throw new ArgumentNullException(nameof(paint)) };
+
+    Func<Texture2D> PaintWith { init => painted = new Lazy<Texture2D>(value); }
 
     public static Sprite Panel(float cornerRadius, float borderWidth = 0f, Color? borderColor = null,
         Color? gradientTop = null, Color? gradientBottom = null, bool fillCenter = true, string name = "Panel") =>

@@ -27,7 +27,8 @@ public static class GameplayScene
         hud.StartingCamera2 = intro2;
         hud.StartingCamera3 = intro3;
         var spawner = hud.GameObject.AddComponent<VehicleSpawnManager>();
-        spawner.cars.AddRange(PlayerCars.Templates());
+        spawner.carCount = CarCatalog.Count;
+        spawner.makeCar = PlayerCars.Template; // only the car the level spawns is built
 
         if (Autopilot.SwitchedOn) new GameObject("Autopilot").AddComponent<Autopilot>();
         BuildLevels(loader, GameManager.LevelNo, levelFileOf ?? LevelFile);

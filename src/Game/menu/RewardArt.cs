@@ -6,7 +6,7 @@ using static Stuntway.Game.IconPainter;
 namespace Stuntway.Game;
 
 /// <summary>
-/// The pictures of the daily reward and the rate prompt, painted once in code: a gold coin, piles of
+/// The pictures of the daily reward and the rate prompt, painted in code the first time they are drawn: a gold coin, piles of
 /// coins, a coin bag, a treasure chest, a check mark and a rating star.
 /// </summary>
 public static class RewardArt
@@ -90,9 +90,12 @@ public static class RewardArt
         lock (Made)
         {
             if (Made.TryGetValue(name, out var s)) return s;
-            var painter = new IconPainter(size);
-            paint(painter);
-            s = Sprite.Of(painter.ToTexture(name));
+            s = Sprite.Painted(name, () =>
+            {
+                var painter = new IconPainter(size);
+                paint(painter);
+                return painter.ToTexture(name);
+            });
             Made[name] = s;
             return s;
         }

@@ -57,6 +57,30 @@ public class PlayerCarTests
     }
 
     [Fact]
+    public void The_spawner_has_only_the_car_it_spawns_built_once_and_spawns_none_when_it_cannot_be_built()
+    {
+        using var world = new World(1);
+        new GameObject(VehicleSpawnManager.SpawnPointName).Transform.Position = new Vector3(0, 1, 0);
+        var spawner = new GameObject("HUD").AddComponent<VehicleSpawnManager>();
+        var asked = new List<int>();
+        spawner.carCount = 7;
+        spawner.makeCar = i =>
+        {
+            asked.Add(i);
+            return i == 5 ? null : GameObject.CreateTemplate("Car" + (i + 1));
+        };
+        spawner.SpawnCar(2);
+        spawner.SpawnCar(2);
+        spawner.SpawnCar(-1);
+        Assert.Equal(new[] { 2, 0 }, asked);
+        Assert.Equal(2, GameObject.FindObjectsOfType<Transform>().Count(t => t.Name == "Car3(Clone)"));
+
+        spawner.SpawnCar(5);
+        Assert.Equal(new[] { 2, 0, 5 }, asked);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<Transform>(), t => t.Name == "Car6(Clone)");
+    }
+
+    [Fact]
     public void Respawn_before_any_checkpoint_puts_the_car_back_at_the_spawn_upright_and_still()
     {
         using var f = Level();

@@ -28,6 +28,24 @@ public static class PlayerCars
         return list;
     }
 
+    /// <summary>
+    /// The template of the car at <paramref name="index"/> (car index + 1 of the catalog); a car whose file fails is
+    /// logged and the first car stands in for it, as in <see cref="Templates"/>; null when the first car fails too.
+    /// </summary>
+    public static GameObject? Template(int index)
+    {
+        try
+        {
+            return Build(CarCatalog.Load(index + 1));
+        }
+        catch (CarDataException e)
+        {
+            Log.Error(e.Message);
+            if (index == 0) return null;
+        }
+        return Template(0);
+    }
+
     /// <summary>Gives a physics car its model (the model's wheels turn with the car's wheels) and the wreck a blast leaves of it.</summary>
     public static void Dress(GameObject car, CarLook look)
     {

@@ -32,7 +32,7 @@ public sealed class MiniMapCorner : Component
         back.RaycastTarget = false;
         frame = back.RectTransform;
         map = UIBuild.Element("Map", back.Transform, Anchors.Stretch, Vector2.Zero, new Vector2(-2f * Border)).GetComponent<RectTransform>();
-        var mark = UIBuild.Image("Car", back.Transform, Anchors.Center, Vector2.Zero, new Vector2(34f), Color.White, Sprite.Of(Arrow.Value));
+        var mark = UIBuild.Image("Car", back.Transform, Anchors.Center, Vector2.Zero, new Vector2(34f), Color.White, Sprite.Painted("CarArrow", () => Arrow.Value));
         mark.RaycastTarget = false;
         arrow = mark.Transform;
         UIBuild.Text("North", back.Transform, Anchors.Top, new Vector2(0f, -14f), new Vector2(60f, 36f), "N", 26f, HudStyle.Accent, style: FontStyle.Bold).RaycastTarget = false;

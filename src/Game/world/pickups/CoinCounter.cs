@@ -43,13 +43,13 @@ public sealed class CoinCounter : Component
         var box = UIBuild.Image("CoinBox", holder.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.Card, HudStyle.PillShape);
         box.RaycastTarget = false;
         counter.Box = box.GameObject;
-        var icon = UIBuild.Image("CoinIcon", box.Transform, Anchors.Left, new Vector2(14, 0), new Vector2(64, 64), Color.White, Sprite.Of(CoinPicture.Value));
+        var icon = UIBuild.Image("CoinIcon", box.Transform, Anchors.Left, new Vector2(14, 0), new Vector2(64, 64), Color.White, Sprite.Painted("Coin", () => CoinPicture.Value));
         icon.RaycastTarget = false;
         counter.Icon = icon.RectTransform;
         counter.Count = UIBuild.Text("Txt_Coins", box.Transform, Anchors.Stretch, new Vector2(36, 0), new Vector2(-100, 0), "0", 44f, HudStyle.Accent, TextAnchor.MiddleCenter, FontStyle.Bold);
         for (int i = 0; i < Flyers; i++)
         {
-            var f = UIBuild.Image("FlyingCoin", holder.Transform, Anchors.Center, Vector2.Zero, new Vector2(56, 56), Color.White, Sprite.Of(CoinPicture.Value));
+            var f = UIBuild.Image("FlyingCoin", holder.Transform, Anchors.Center, Vector2.Zero, new Vector2(56, 56), Color.White, Sprite.Painted("Coin", () => CoinPicture.Value));
             f.RaycastTarget = false;
             f.GameObject.SetActive(false);
             counter.flyers[i] = f.RectTransform;
