@@ -119,14 +119,16 @@ public abstract class Component : EngineObject
     public void StopSequence(string name)
     {
         if (sequences is null) return;
-        for (int i = 0; i < sequences.Count; i++)
-            if (sequences[i].Name == name) sequences[i].Finish();
+        // A finished sequence leaves the list: walk it from the end so none is skipped.
+        for (int i = sequences.Count - 1; i >= 0; i--)
+            if (i < sequences.Count && sequences[i].Name == name) sequences[i].Finish();
     }
 
     public void StopAllSequences()
     {
         if (sequences is null) return;
-        for (int i = 0; i < sequences.Count; i++) sequences[i].Finish();
+        for (int i = sequences.Count - 1; i >= 0; i--)
+            if (i < sequences.Count) sequences[i].Finish();
     }
 
     internal void ForgetSequence(Sequence s) => sequences?.Remove(s);

@@ -147,6 +147,27 @@ public class SequenceTests
         Assert.False(t.IsRunning);
     }
 
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("stop all")]
+    [InlineData("stop by name")]
+    public void Every_one_of_several_running_sequences_ends_not_just_some(string how)
+    {
+        var (w, r) = Setup();
+        using var _ = w;
+        var runs = Enumerable.Range(0, 4).Select(_ => r.StartSequence("Named")).ToList();
+        w.Frames(1);
+        switch (how)
+        {
+            case "deactivate": r.GameObject.SetActive(false); break;
+            case "destroy": GameObject.Destroy(r.GameObject); break;
+            case "stop all": r.StopAllSequences(); break;
+            default: r.StopSequence("Named"); break;
+        }
+        Assert.All(runs, s => Assert.False(s.IsRunning));
+    }
+
     [Fact]
     public void Delayed_call_runs_once_in_scaled_time_and_can_be_cancelled()
     {
