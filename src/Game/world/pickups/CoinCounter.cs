@@ -32,13 +32,13 @@ public sealed class CoinCounter : Component
     readonly Flight[] flights = new Flight[Flyers];
     readonly RectTransform?[] flyers = new RectTransform?[Flyers];
     readonly char[] text = new char[24];
-    int total = -1, shown = -1, landed, pending;
+    int total = -1, shown = -1, pending, collected;
     float pop;
 
-    /// <summary>Adds the counter to the HUD's top bar, left of the pause button.</summary>
-    public static CoinCounter Build(Transform bar)
+    /// <summary>Adds the counter to the HUD's top bar, left of the pause button (or elsewhere on a canvas, by its top right corner).</summary>
+    public static CoinCounter Build(Transform bar, Vector2? topRight = null)
     {
-        var holder = UIBuild.Element("Coins", bar, Anchors.TopRight, new Vector2(-190, -42), new Vector2(250, 84));
+        var holder = UIBuild.Element("Coins", bar, Anchors.TopRight, topRight ?? new Vector2(-190, -42), new Vector2(250, 84));
         var counter = holder.GameObject.AddComponent<CoinCounter>();
         var box = UIBuild.Image("CoinBox", holder.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, HudStyle.Card, HudStyle.PillShape);
         box.RaycastTarget = false;
@@ -64,8 +64,14 @@ public sealed class CoinCounter : Component
         if (Current == this) Current = null;
     }
 
-    /// <summary>Sends a coin from the world point <paramref name="world"/> to the counter (it counts when it lands).</summary>
-    public void Fly(Vector3 world)
+    /// <summary>A coin was taken at the world point <paramref name="world"/>: it flies to the counter, which counts it when it lands.</summary>
+    public void Collect(Vector3 world)
+    {
+        collected++;
+        Fly(world);
+    }
+
+    void Fly(Vector3 world)
     {
         var camera = Camera.Main;
         if (camera is null || !GameObject.ActiveInHierarchy) return;
@@ -89,7 +95,8 @@ public sealed class CoinCounter : Component
             foreach (var c in GameObject.FindObjectsOfType<coins>(includeInactive: true)) Know(c);
             Show();
         }
-        int taken = GameManager.UC?.coinsValue ?? 0;
+        // The HUD's count in a level; on a test ground without a HUD, the coins this counter saw taken.
+        int taken = GameManager.UC is { } hud ? hud.coinsValue : collected;
         if (taken > 0 && Box is { ActiveSelf: false }) Box.SetActive(true);
         float dt = Time.UnscaledDeltaTime;
         var box = RectTransform.Of(GameObject);
@@ -105,7 +112,6 @@ public sealed class CoinCounter : Component
                 f.Active = false;
                 img.GameObject.SetActive(false);
                 pending--;
-                landed++;
                 pop = 1f;
                 continue;
             }

@@ -45,7 +45,7 @@ public sealed class coins : Component, IValidatedComponent
         ValueTween.MoveTo(Transform, new Vector3(p.X, p.Y + yVal, p.Z - zVal), animTime);
         Destroy(GameObject, RemoveAfter);
         spin?.FlyAway(animTime);
-        CoinCounter.Current?.Fly(p);
+        CoinCounter.Current?.Collect(p);
         chime?.Play();
     }
 }

@@ -7,7 +7,10 @@ namespace Stuntway.Game;
 public static class PoliceBlock
 {
     /// <summary>The catch zone reaches this far in front of the patrol car (along the block's −Z, where the player comes from).</summary>
-    public const float CatchDepth = 10f;
+    public const float CatchDepth = 10f, CatchWidth = 9f;
+
+    /// <summary>Metres between the patrol car's middle and the catch zone.</summary>
+    public const float CatchGap = 1.2f;
 
     public static Animator Build(PoliceTrigger police)
     {
@@ -25,10 +28,10 @@ public static class PoliceBlock
         beacons.Red = Beacon(car.Transform, "BeaconRed", new Vector3(-0.35f, 1.62f, -0.25f), new Color(1f, 0.12f, 0.1f));
         beacons.Blue = Beacon(car.Transform, "BeaconBlue", new Vector3(0.35f, 1.62f, -0.25f), new Color(0.15f, 0.35f, 1f));
 
-        var zone = EffectParts.Child(t, "CatchZone", new Vector3(0f, 1.5f, -CatchDepth * 0.5f - 1.2f));
+        var zone = EffectParts.Child(t, "CatchZone", new Vector3(0f, 1.5f, -CatchDepth * 0.5f - CatchGap));
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(9f, 3f, CatchDepth);
+        box.Size = new Vector3(CatchWidth, 3f, CatchDepth);
         var catcher = zone.AddComponent<CarTrigger>();
         catcher.tagsToDetect.Add(PlayerCars.PlayerTag);
         catcher.TriggerEnterEvent.Bind(police, nameof(PoliceTrigger.Trigger));
