@@ -1,18 +1,11 @@
 using System.Numerics;
 using Stuntway.Engine;
+using static Stuntway.Game.Tests.Hazards.TriggerCalls;
 
 namespace Stuntway.Game.Tests.Hazards;
 
 public class CameraEffectTests
 {
-    static void Enter(Component zone, Collider car) =>
-        zone.GetType().GetMethod("OnTriggerEnter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .Invoke(zone, new object[] { car });
-
-    static void Leave(Component zone, Collider car) =>
-        zone.GetType().GetMethod("OnTriggerExit", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .Invoke(zone, new object[] { car });
-
     static Collider CarCollider(HazardGround g) => g.Gm.PlayerCar!.GetComponent<Collider>()!;
 
     static string RigState() => CameraRig._instance!._anim!.GetCurrentStateInfo(0).State!.Name;
@@ -55,6 +48,31 @@ public class CameraEffectTests
         Assert.Equal(found, shaker.initPos);
         g.RunFor(0.55f);
         Assert.False(shaker.ToShake);
+    }
+
+    [Fact]
+    public void A_tween_shake_jolts_its_object_each_time_it_is_switched_on_and_settles_it_back()
+    {
+        using var g = new HazardGround(drive: false);
+        var sign = g.Place("Sign", new Vector3(0f, 2f, 0f));
+        sign.SetActive(false);
+        var shake = sign.AddComponent<ShakeScript>();
+        (shake.duration, shake.strength) = (0.5f, 0.4f);
+        var home = sign.Transform.Position;
+        for (int round = 0; round < 2; round++)
+        {
+            sign.SetActive(true);
+            float furthest = 0f;
+            for (int i = 0; i < 20; i++)
+            {
+                g.Frame();
+                furthest = MathF.Max(furthest, Vector3.Distance(home, sign.Transform.Position));
+            }
+            Assert.True(furthest > 0.05f && furthest <= 0.4f * MathF.Sqrt(3f) + 1e-3f, $"round {round}: moved at most {furthest}");
+            g.RunFor(0.3f);
+            Assert.Equal(home, sign.Transform.Position);
+            sign.SetActive(false);
+        }
     }
 
     [Fact]

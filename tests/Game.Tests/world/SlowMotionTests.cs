@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using static Stuntway.Game.Tests.Hazards.TriggerCalls;
 
 namespace Stuntway.Game.Tests.Hazards;
 
@@ -7,15 +8,6 @@ public class SlowMotionTests
 {
     /// <summary>Real seconds of frames at 60 a second, whatever the time scale.</summary>
     static void Real(HazardGround g, float seconds) => g.World.Run((int)MathF.Round(seconds * 60f));
-
-    /// <summary>Calls the zone's trigger as the physics does when the car's collider comes in (also while time stands still).</summary>
-    static void Enter(Component zone, Collider car) =>
-        zone.GetType().GetMethod("OnTriggerEnter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .Invoke(zone, new object[] { car });
-
-    static void Leave(Component zone, Collider car) =>
-        zone.GetType().GetMethod("OnTriggerExit", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .Invoke(zone, new object[] { car });
 
     static Collider CarCollider(HazardGround g) => g.Gm.PlayerCar!.GetComponent<Collider>()!;
 
@@ -26,12 +18,12 @@ public class SlowMotionTests
         var zone = g.Place("Slowmo", new Vector3(0f, 0f, 30f)).AddComponent<SlowmoEffect>();
         var car = CarCollider(g);
         Enter(zone, car);
-        Assert.Equal(SlowmoEffect.Scale, g.World.Time.TimeScale);
+        Assert.Equal(SlowmoEffect.SlowScale, g.World.Time.TimeScale);
         Real(g, 1f);
         Leave(zone, car);
         Enter(zone, car);
         Real(g, 1.95f);
-        Assert.Equal(SlowmoEffect.Scale, g.World.Time.TimeScale);
+        Assert.Equal(SlowmoEffect.SlowScale, g.World.Time.TimeScale);
         Real(g, 0.1f);
         Assert.Equal(1f, g.World.Time.TimeScale);
         Assert.Equal(1, g.World.FindObjectOfType<SlowTime>(includeInactive: false)!.Running); // the second runs on
@@ -59,7 +51,7 @@ public class SlowMotionTests
             g.World.Run(2);
         }
         Enter(zone, CarCollider(g));
-        Assert.Equal(pause == Pause.BeforeEntering ? 0f : EndingSlowMo.Scale, g.World.Time.TimeScale);
+        Assert.Equal(pause == Pause.BeforeEntering ? 0f : EndingSlowMo.SlowScale, g.World.Time.TimeScale);
         Real(g, 2f);
         switch (pause)
         {

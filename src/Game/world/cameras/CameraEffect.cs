@@ -9,11 +9,10 @@ namespace Stuntway.Game;
 /// of play later, back to "CarCamera". The way back runs on the rig itself, so it comes even when this
 /// zone is switched off or removed meanwhile. Without a collider of its own it gets a trigger gate 14 by 6 by 2 m.
 /// </summary>
-public sealed class CameraEffect : Component
+public sealed class CameraEffect : PlayerZone
 {
     public const float StuntSeconds = 2f;
 
-    readonly ZoneEntries entries = new();
     static readonly WaitForSeconds Back = new(StuntSeconds);
 
     protected override void Awake()
@@ -21,9 +20,8 @@ public sealed class CameraEffect : Component
         ForceZone.StandingTrigger(GameObject, SlowMotionZone.Gate);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnPlayerEnter(Collider car)
     {
-        if (!entries.Enter(other)) return;
         var rig = CameraRig._instance;
         if (rig?._anim is not { } anim) return;
         anim.Play(GameplayCameras.Stunt);
@@ -35,7 +33,4 @@ public sealed class CameraEffect : Component
         yield return Back;
         anim.Play(GameplayCameras.CarCamera);
     }
-
-    protected override void OnTriggerExit(Collider other) => entries.Exit(other);
-    protected override void OnDisable() => entries.Clear();
 }

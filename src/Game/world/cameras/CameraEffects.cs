@@ -13,10 +13,8 @@ namespace Stuntway.Game;
 /// zone removed before its way back gives the camera and time back at once. Without parts of its own the zone
 /// gets a trigger gate 14 by 6 by 2 m and a side camera 12 m to the right and 50 m ahead, 6 m up.
 /// </summary>
-public sealed class CameraEffects : Component, IValidatedComponent
+public sealed class CameraEffects : PlayerZone, IValidatedComponent
 {
-    public void Validate(ContentValidation check) => check.NotNegative(nameof(disableTime), disableTime);
-
     public GameObject? MainCamera;
     public GameObject? cam;
     public float disableTime = 5f;
@@ -27,8 +25,9 @@ public sealed class CameraEffects : Component, IValidatedComponent
 
     public const float Scale = 0.7f;
 
-    readonly ZoneEntries entries = new();
     int pending;
+
+    public void Validate(ContentValidation check) => check.NotNegative(nameof(disableTime), disableTime);
 
     protected override void Awake()
     {
@@ -49,11 +48,11 @@ public sealed class CameraEffects : Component, IValidatedComponent
         if (Transform.ChildCount > 0) cam = Transform.GetChild(0).GameObject;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnPlayerEnter(Collider car)
     {
-        if (!entries.Enter(other) || cam is null) return;
+        if (cam is null) return;
         SlowTime.Set(Scale);
-        target = other.Transform;
+        target = car.Transform;
         var at = cam.Transform.Position;
         toMoveVector = new Vector3(xValue, at.Y, at.Z);
         MainCamera ??= Camera.Main is { } main && main.GameObject != cam ? main.GameObject : null;
@@ -89,8 +88,6 @@ public sealed class CameraEffects : Component, IValidatedComponent
     /// <summary>Full speed (bound to scene events); a paused game stays paused.</summary>
     public void SetTimeScale() => SlowTime.Set(1f);
 
-    protected override void OnTriggerExit(Collider other) => entries.Exit(other);
-    protected override void OnDisable() => entries.Clear();
 
     protected override void OnDestroy()
     {

@@ -17,12 +17,6 @@ namespace Stuntway.Game;
 /// </summary>
 public sealed class CameraShaker : Component, IValidatedComponent
 {
-    public void Validate(ContentValidation check)
-    {
-        check.NotNegative(nameof(waitTime), waitTime);
-        check.NotNegative(nameof(ShakeTime), ShakeTime);
-    }
-
     public float bigRadius = 3f, bigSpeed = 0.5f, smallRadius = 0.5f, smallSpeed = 2f;
     public float waitTime, ShakeTime;
 
@@ -38,6 +32,12 @@ public sealed class CameraShaker : Component, IValidatedComponent
 
     /// <summary>This frame's wander from <see cref="initPos"/> (zero while not shaking).</summary>
     public Vector3 Offset { get; private set; }
+
+    public void Validate(ContentValidation check)
+    {
+        check.NotNegative(nameof(waitTime), waitTime);
+        check.NotNegative(nameof(ShakeTime), ShakeTime);
+    }
 
     protected override void Start()
     {

@@ -11,8 +11,6 @@ namespace Stuntway.Game;
 /// </summary>
 public sealed class MovingCamera : Component, IValidatedComponent
 {
-    public void Validate(ContentValidation check) => check.NotNegative(nameof(wait), wait);
-
     public GameObject? cam;
     public Transform? target;
     public float angle = 20f;
@@ -21,6 +19,8 @@ public sealed class MovingCamera : Component, IValidatedComponent
     // When each asked-for turn is due, oldest first (a ring that grows to the frames in a wait, then stays).
     double[] due = new double[64];
     int head, count;
+
+    public void Validate(ContentValidation check) => check.NotNegative(nameof(wait), wait);
 
     protected override void Update()
     {

@@ -7,14 +7,14 @@ namespace Stuntway.Game;
 /// <summary>Each time its object is switched on, shakes it about where it stands with a tween (a prop that jolts into view).</summary>
 public sealed class ShakeScript : Component, IValidatedComponent
 {
-    public void Validate(ContentValidation check) => check.NotNegative(nameof(duration), duration);
-
     public float duration = 0.5f;
     public float strength = 0.3f;
     public int vibrato = 10;
     public float randomness = 90f;
     public bool snapping;
     public bool fadeOut = true;
+
+    public void Validate(ContentValidation check) => check.NotNegative(nameof(duration), duration);
 
     protected override void OnEnable()
     {

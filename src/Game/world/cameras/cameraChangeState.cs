@@ -9,19 +9,17 @@ namespace Stuntway.Game;
 /// at once and, <see cref="delayTime"/> seconds of play later, clears the rig's depth and side-pose shots
 /// (on <see cref="depthAnim"/>, the rig's <see cref="AnimationScript"/> when none is set).
 /// </summary>
-public sealed class cameraChangeState : Component, IValidatedComponent
+public sealed class cameraChangeState : PlayerZone, IValidatedComponent
 {
-    public void Validate(ContentValidation check) => check.NotNegative(nameof(delayTime), delayTime);
-
     public CustomEvents ontriggerEnter = new();
     public float delayTime;
     public AnimationScript? depthAnim;
 
-    readonly ZoneEntries entries = new();
 
-    protected override void OnTriggerEnter(Collider other)
+    public void Validate(ContentValidation check) => check.NotNegative(nameof(delayTime), delayTime);
+
+    protected override void OnPlayerEnter(Collider car)
     {
-        if (!entries.Enter(other)) return;
         var shots = depthAnim ??= CameraRig._instance?.GetComponent<AnimationScript>() ?? GameObject.FindObjectOfType<AnimationScript>();
         if (shots is not null)
         {
@@ -38,7 +36,4 @@ public sealed class cameraChangeState : Component, IValidatedComponent
         if (depth) shots.CameraOnDepth(false);
         else shots.sidePose(false);
     }
-
-    protected override void OnTriggerExit(Collider other) => entries.Exit(other);
-    protected override void OnDisable() => entries.Clear();
 }

@@ -11,21 +11,20 @@ namespace Stuntway.Game;
 /// seconds of play later (a pause holds the removal). It counts nothing; each entry before it is gone starts
 /// another flight and another removal. Without a collider of its own it is the standard spinning coin.
 /// </summary>
-public sealed class CoinScript : Component, IValidatedComponent
+public sealed class CoinScript : PlayerZone, IValidatedComponent
 {
+    public Vector3 moveAxis;
+    public float duration = 0.6f;
+    public float animDuration = 0.6f;
+
+    AudioSource? chime;
+    CoinSpin? spin;
+
     public void Validate(ContentValidation check)
     {
         check.NotNegative(nameof(duration), duration);
         check.NotNegative(nameof(animDuration), animDuration);
     }
-
-    public Vector3 moveAxis;
-    public float duration = 0.6f;
-    public float animDuration = 0.6f;
-
-    readonly ZoneEntries entries = new();
-    AudioSource? chime;
-    CoinSpin? spin;
 
     protected override void Awake()
     {
@@ -33,9 +32,8 @@ public sealed class CoinScript : Component, IValidatedComponent
         else chime = GetComponent<AudioSource>();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnPlayerEnter(Collider car)
     {
-        if (!entries.Enter(other)) return;
         ValueTween.MoveTo(Transform, moveAxis, duration);
         spin?.FlyAway(MathF.Min(duration, animDuration));
         chime?.Play();
@@ -47,6 +45,4 @@ public sealed class CoinScript : Component, IValidatedComponent
         yield return Wait.Seconds(animDuration);
         Destroy(GameObject);
     }
-
-    protected override void OnTriggerExit(Collider other) => entries.Exit(other);
 }

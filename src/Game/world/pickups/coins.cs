@@ -14,8 +14,6 @@ namespace Stuntway.Game;
 /// </summary>
 public sealed class coins : Component, IValidatedComponent
 {
-    public void Validate(ContentValidation check) => check.NotNegative(nameof(animTime), animTime);
-
     public bool used;
     public int yVal = 4;
     public int zVal;
@@ -28,6 +26,8 @@ public sealed class coins : Component, IValidatedComponent
 
     /// <summary>The HUD's counter has counted this coin among the level's.</summary>
     internal bool Known;
+
+    public void Validate(ContentValidation check) => check.NotNegative(nameof(animTime), animTime);
 
     protected override void Awake()
     {

@@ -10,7 +10,7 @@ namespace Stuntway.Game;
 /// does nothing. Without a collider of its own it gets a trigger box 8 by 3 by 8 m, and without a look green
 /// arrows along <see cref="fr"/>.
 /// </summary>
-public sealed class ForRoundedProp : Component
+public sealed class ForRoundedProp : PlayerZone
 {
     public bool ret;
     public Vector3 fr = Vector3.UnitZ;
@@ -19,7 +19,6 @@ public sealed class ForRoundedProp : Component
 
     public static readonly Color Tint = Color.FromHex("#3BE07A");
 
-    readonly ZoneEntries entries = new();
 
     protected override void Awake()
     {
@@ -27,13 +26,10 @@ public sealed class ForRoundedProp : Component
         ZoneLook.Dress(GameObject, Transform.InverseTransformDirection(fr.LengthSquared() > 1e-8f ? fr : Vector3.UnitZ), Tint);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnPlayerEnter(Collider car)
     {
-        if (_stay || !entries.Enter(other)) return;
-        other.GetComponentInParent<FlipControl>()?.ChangePos(Transform.Position, ret);
-        ZoneEntries.BodyOf(other)?.AddForce(fr * froce * Time.DeltaTime, ForceMode.Force);
+        if (_stay) return;
+        car.GetComponentInParent<FlipControl>()?.ChangePos(Transform.Position, ret);
+        ZoneEntries.BodyOf(car)?.AddForce(fr * froce * Time.DeltaTime, ForceMode.Force);
     }
-
-    protected override void OnTriggerExit(Collider other) => entries.Exit(other);
-    protected override void OnDisable() => entries.Clear();
 }

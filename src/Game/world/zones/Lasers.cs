@@ -16,9 +16,6 @@ namespace Stuntway.Game;
 /// </summary>
 public sealed class Lasers : Component, IValidatedComponent
 {
-    /// <summary>The standard gate needs room between its posts.</summary>
-    public void Validate(ContentValidation check) => check.Positive(nameof(Width), Width);
-
     public GameObject? _Laser;
 
     /// <summary>Metres between the posts of the standard gate.</summary>
@@ -32,6 +29,9 @@ public sealed class Lasers : Component, IValidatedComponent
 
     /// <summary>The blink count of the cycle now running.</summary>
     public int Blinks { get; private set; }
+
+    /// <summary>The standard gate needs room between its posts.</summary>
+    public void Validate(ContentValidation check) => check.Positive(nameof(Width), Width);
 
     protected override void Awake()
     {

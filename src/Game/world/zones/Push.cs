@@ -8,13 +8,12 @@ namespace Stuntway.Game;
 /// direction (turn the zone to aim it) for one physics step, with a gust. Without a collider of its own the
 /// zone gets a trigger box 8 by 3 by 8 m; without a look it gets glowing blue arrows that run the way it pushes.
 /// </summary>
-public sealed class Push : Component
+public sealed class Push : PlayerZone
 {
     public float m_Thrust = 500000f;
 
     public static readonly Color Tint = Color.FromHex("#2FB8FF");
 
-    readonly ZoneEntries entries = new();
     AudioSource? gust;
 
     protected override void Awake()
@@ -24,14 +23,10 @@ public sealed class Push : Component
         gust = GetComponent<AudioSource>() ?? EffectParts.Sound(GameObject, SoundLibrary.PushGust, 0.9f);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnPlayerEnter(Collider car)
     {
-        if (!entries.Enter(other)) return;
-        var body = other.Transform.Root.GetComponent<Rigidbody>() ?? ZoneEntries.BodyOf(other);
+        var body = car.Transform.Root.GetComponent<Rigidbody>() ?? ZoneEntries.BodyOf(car);
         body?.AddForce(-Transform.Up * m_Thrust, ForceMode.Force);
         HazardSound.Play(gust, 0.9f, 60f);
     }
-
-    protected override void OnTriggerExit(Collider other) => entries.Exit(other);
-    protected override void OnDisable() => entries.Clear();
 }

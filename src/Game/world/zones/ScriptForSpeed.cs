@@ -9,14 +9,13 @@ namespace Stuntway.Game;
 /// strength adds about 5 m/s forward and 5 m/s up. With a whoosh; without a collider of its own the zone gets
 /// a trigger box 8 by 3 by 8 m, and without a look orange arrows that run forward.
 /// </summary>
-public sealed class ScriptForSpeed : Component
+public sealed class ScriptForSpeed : PlayerZone
 {
     /// <summary>How hard the zone boosts (1 is the bare direction, which a car hardly notices).</summary>
     public float Strength = 250f;
 
     public static readonly Color Tint = Color.FromHex("#FF8A1F");
 
-    readonly ZoneEntries entries = new();
     AudioSource? whoosh;
 
     protected override void Awake()
@@ -26,13 +25,9 @@ public sealed class ScriptForSpeed : Component
         whoosh = GetComponent<AudioSource>() ?? EffectParts.Sound(GameObject, SoundLibrary.Boost, 0.9f);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnPlayerEnter(Collider car)
     {
-        if (!entries.Enter(other)) return;
-        ZoneEntries.BodyOf(other)?.AddForce((Transform.Forward + Transform.Up) * Strength, ForceMode.Acceleration);
+        ZoneEntries.BodyOf(car)?.AddForce((Transform.Forward + Transform.Up) * Strength, ForceMode.Acceleration);
         HazardSound.Play(whoosh, 1f, 60f);
     }
-
-    protected override void OnTriggerExit(Collider other) => entries.Exit(other);
-    protected override void OnDisable() => entries.Clear();
 }
