@@ -268,39 +268,43 @@ public static class MeshFactory
 
     /// <summary>
     /// A quarter pipe: a block whose top is a concave arc of <paramref name="radius"/> rising from
-    /// the floor at z = 0 to a vertical wall at z = radius (height radius), with a lip and back wall
+    /// the floor at z = 0 through <paramref name="sweep"/> degrees (90: up to a vertical wall at z = radius,
+    /// height radius; less: a curved kicker that ends in a lip at that angle), with a lip and back wall
     /// <paramref name="thickness"/> deep; <paramref name="width"/> across x, centred on x = 0,
     /// standing on y = 0.
     /// </summary>
-    public static Mesh QuarterPipe(float radius, float width, float thickness = 0.4f, int segments = 16, string name = "QuarterPipe")
+    public static Mesh QuarterPipe(float radius, float width, float thickness = 0.4f, int segments = 16, string name = "QuarterPipe", float sweep = 90f)
     {
         segments = Math.Max(2, segments);
         var b = new MeshBuilder();
-        float hw = width * 0.5f, back = radius + thickness;
+        float end = Math.Clamp(sweep, 1f, 90f) * MathF.PI / 180f;
+        float hw = width * 0.5f, top = radius * (1 - MathF.Cos(end)), lip = radius * MathF.Sin(end), back = lip + thickness;
+        Vector3 Arc(float a) => new(0, radius * (1 - MathF.Cos(a)), radius * MathF.Sin(a));
         // The curved driving surface, smooth.
         for (int k = 0; k < segments; k++)
         {
-            float a0 = MathF.PI / 2 * k / segments, a1 = MathF.PI / 2 * (k + 1) / segments;
-            Vector3 p0 = new(0, radius * (1 - MathF.Cos(a0)), radius * MathF.Sin(a0)), p1 = new(0, radius * (1 - MathF.Cos(a1)), radius * MathF.Sin(a1));
+            float a0 = end * k / segments, a1 = end * (k + 1) / segments;
+            Vector3 p0 = Arc(a0), p1 = Arc(a1);
             Vector3 n0 = new(0, MathF.Cos(a0), -MathF.Sin(a0)), n1 = new(0, MathF.Cos(a1), -MathF.Sin(a1));
             var x = Vector3.UnitX * hw;
             SmoothQuad(b, p0 - x, p0 + x, p1 + x, p1 - x, n0, n0, n1, n1, k / (float)segments, (k + 1) / (float)segments);
         }
         // Lip, back, bottom.
-        Face(b, Vector3.UnitY, new(-hw, radius, radius), new(hw, radius, radius), new(hw, radius, back), new(-hw, radius, back));
-        Face(b, Vector3.UnitZ, new(-hw, 0, back), new(hw, 0, back), new(hw, radius, back), new(-hw, radius, back));
+        Face(b, Vector3.UnitY, new(-hw, top, lip), new(hw, top, lip), new(hw, top, back), new(-hw, top, back));
+        Face(b, Vector3.UnitZ, new(-hw, 0, back), new(hw, 0, back), new(hw, top, back), new(-hw, top, back));
         Face(b, -Vector3.UnitY, new(-hw, 0, 0), new(hw, 0, 0), new(hw, 0, back), new(-hw, 0, back));
         // Sides: a fan from the bottom back corner (it sees the whole arc).
         foreach (float x in new[] { -hw, hw })
         {
             var side = new Vector3(MathF.Sign(x), 0, 0);
             var corner = new Vector3(x, 0, back);
+            var across = new Vector3(x, 0, 0);
             for (int k = 0; k < segments; k++)
             {
-                float a0 = MathF.PI / 2 * k / segments, a1 = MathF.PI / 2 * (k + 1) / segments;
-                Face(b, side, corner, new Vector3(x, radius * (1 - MathF.Cos(a0)), radius * MathF.Sin(a0)), new Vector3(x, radius * (1 - MathF.Cos(a1)), radius * MathF.Sin(a1)));
+                float a0 = end * k / segments, a1 = end * (k + 1) / segments;
+                Face(b, side, corner, Arc(a0) + across, Arc(a1) + across);
             }
-            Face(b, side, corner, new Vector3(x, radius, radius), new Vector3(x, radius, back));
+            Face(b, side, corner, new Vector3(x, top, lip), new Vector3(x, top, back));
         }
         return b.ToMesh(name);
     }

@@ -18,6 +18,8 @@ public class MeshFactoryTests
         { "capsule", MathF.PI * 0.25f * 1f + 4f / 3f * MathF.PI * 0.125f, new Vector3(1, 2, 1) },
         { "quarter pipe", 2f * (4f * 4.5f - MathF.PI * 16f / 4f) + 0f, new Vector3(2, 4, 4.5f) },
         { "closed loop", MathF.Tau * 5.175f * 0.35f * 3f, new Vector3(3, 10.7f, 10.7f) },
+        // Stopped at 60°: the area under the arc up to the lip (r·lip − the circle's segment) and the lip's block.
+        { "quarter pipe kicker", 2f * (4f * 2f * MathF.Sqrt(3f) - 2f * MathF.Sqrt(3f) - 8f * MathF.PI / 3f + 0.5f * 2f), new Vector3(2, 2, 2f * MathF.Sqrt(3f) + 0.5f) },
     };
 
     static float RoundedBoxVolume(float a, float b, float c, float r)
@@ -37,6 +39,7 @@ public class MeshFactoryTests
         "sphere" => MeshFactory.Sphere(1, 32, 64),
         "capsule" => MeshFactory.Capsule(0.5f, 2f, 16, 64),
         "quarter pipe" => MeshFactory.QuarterPipe(4, 2, 0.5f, 64),
+        "quarter pipe kicker" => MeshFactory.QuarterPipe(4, 2, 0.5f, 64, sweep: 60f),
         "closed loop" => MeshFactory.Loop(5, 3, 0.35f, sideShift: 0f, segments: 256),
         _ => throw new ArgumentException(name),
     };

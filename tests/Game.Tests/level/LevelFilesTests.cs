@@ -43,6 +43,8 @@ public class LevelFilesTests : IDisposable
         "objects[0].children[1] (Level2/Field).components[0] (TrackPiece).fields.Size", "a Ground needs a width and a length from 0.01 to 10000")]
     [InlineData(Spawn + """{ "name": "Pipe", "components": [ { "type": "TrackPiece", "fields": { "Shape": "QuarterPipe", "Radius": -1 } } ] }""",
         "objects[0].children[1] (Level2/Pipe).components[0] (TrackPiece).fields.Radius", "must be from 0.01 to 10000 (is -1).")]
+    [InlineData(Spawn + """{ "name": "Pipe", "components": [ { "type": "TrackPiece", "fields": { "Shape": "QuarterPipe", "Sweep": 120 } } ] }""",
+        "objects[0].children[1] (Level2/Pipe).components[0] (TrackPiece).fields.Sweep", "must be 0 (up to the vertical) or from 10 to 90 degrees (is 120).")]
     [InlineData(Spawn + """{ "name": "Loop", "components": [ { "type": "TrackPiece", "fields": { "Shape": "Loop", "Thickness": -0.3 } } ] }""",
         "objects[0].children[1] (Level2/Loop).components[0] (TrackPiece).fields.Thickness", "must be from 0.01 to 10000 (is -0.3).")]
     [InlineData(Spawn + """{ "name": "Props", "children": [ { "name": "Barrel", "components": [ { "type": "Prop", "fields": { "Model": "Barrel", "Loose": true, "Mass": -3 } } ] } ] }""",

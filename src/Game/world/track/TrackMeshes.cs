@@ -6,7 +6,7 @@ namespace Stuntway.Game;
 /// <summary>Meshes of track pieces, shared between pieces of the same shape and size.</summary>
 public static class TrackMeshes
 {
-    static readonly Dictionary<(TrackShape, Vector3, float, float, float, float, float), Mesh> Cache = new();
+    static readonly Dictionary<(TrackShape, Vector3, float, float, float, float, float, float), Mesh> Cache = new();
     static readonly Dictionary<(TrackShape, Vector3, float, float, bool), (Mesh Top, Mesh Body)> Splits = new();
 
     /// <summary>The size of one repeat of a structure's texture on its sides, in metres.</summary>
@@ -17,14 +17,14 @@ public static class TrackMeshes
 
     public static Mesh For(TrackPiece p)
     {
-        var key = (p.Shape, p.Size, p.Radius, p.Thickness, p.SideShift, p.BankFrom, p.BankTo);
+        var key = (p.Shape, p.Size, p.Radius, p.Thickness, p.SideShift, p.BankFrom, p.BankTo, p.Sweep);
         lock (Cache)
         {
             if (Cache.TryGetValue(key, out var mesh)) return mesh;
             mesh = p.Shape switch
             {
                 TrackShape.Ramp => MeshFactory.Wedge(p.Size, "Ramp"),
-                TrackShape.QuarterPipe => MeshFactory.QuarterPipe(p.Radius, p.Size.X, p.Thickness, name: "QuarterPipe"),
+                TrackShape.QuarterPipe => MeshFactory.QuarterPipe(p.Radius, p.Size.X, p.Thickness, name: "QuarterPipe", sweep: p.Sweep > 0f ? p.Sweep : 90f),
                 TrackShape.Loop => MeshFactory.Loop(p.Radius, p.Size.X, p.Thickness, p.SideShift, name: "Loop"),
                 TrackShape.Ground => MeshFactory.Plane(p.Size.X, p.Size.Z, p.Size.X / 8f, p.Size.Z / 8f, name: "Ground"),
                 TrackShape.Pillar => MeshFactory.Cylinder(p.Size.X * 0.5f, p.Size.Y, name: "Pillar"),

@@ -46,8 +46,14 @@ public sealed class TrackPiece : Component, IValidatedComponent
     /// <summary>How far a loop's way out is shifted sideways so it misses the way in.</summary>
     public float SideShift;
 
+    /// <summary>Degrees a quarter pipe curves up through; 0: up to the vertical. Less makes it a curved kicker that throws the car up at that angle.</summary>
+    public float Sweep;
+
     /// <summary>A bank's sideways tilt in degrees at its −Z and +Z ends (positive lifts the +X side).</summary>
     public float BankFrom, BankTo;
+
+    /// <summary>The least a quarter pipe can curve up through, in degrees.</summary>
+    public const float MinSweep = 10f;
 
     /// <summary>The steepest bank a piece can have, in degrees.</summary>
     public const float MaxBank = 45f;
@@ -84,6 +90,8 @@ public sealed class TrackPiece : Component, IValidatedComponent
         if (!Fits(Radius, true)) check.Fail(nameof(Radius), $"must be from {MinMeasure} to {MaxMeasure} (is {ContentValidation.Show(Radius)}).");
         if (!Fits(Thickness, true)) check.Fail(nameof(Thickness), $"must be from {MinMeasure} to {MaxMeasure} (is {ContentValidation.Show(Thickness)}).");
         if (!(MathF.Abs(SideShift) <= MaxMeasure)) check.Fail(nameof(SideShift), $"must lie within ±{MaxMeasure} (is {ContentValidation.Show(SideShift)}).");
+        if (!(Sweep == 0f || (Sweep >= MinSweep && Sweep <= 90f)))
+            check.Fail(nameof(Sweep), $"must be 0 (up to the vertical) or from {MinSweep} to 90 degrees (is {ContentValidation.Show(Sweep)}).");
         if (!(MathF.Abs(BankFrom) <= MaxBank)) check.Fail(nameof(BankFrom), $"must lie within ±{MaxBank} degrees (is {ContentValidation.Show(BankFrom)}).");
         if (!(MathF.Abs(BankTo) <= MaxBank)) check.Fail(nameof(BankTo), $"must lie within ±{MaxBank} degrees (is {ContentValidation.Show(BankTo)}).");
     }
