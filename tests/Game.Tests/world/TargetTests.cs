@@ -88,6 +88,30 @@ public class TargetTests
         Assert.False(flames.IsPlaying);
     }
 
+    [Fact]
+    public void The_jet_takes_as_many_hits_off_a_fire_a_second_at_twenty_frames_a_second_as_at_sixty()
+    {
+        float Lost(float step)
+        {
+            using var g = new HazardGround();
+            var fireObject = g.Place("Fire", new Vector3(0f, 0f, 19f));
+            fireObject.AddComponent<Fire>();
+            var fire = fireObject.AddComponent<FireCollision>();
+            fire.health = 100_000;
+            var car = g.Box("StandInCar", new Vector3(0f, 0.7f, 0f), mass: 1200f, tag: PlayerCars.PlayerTag, size: 1.4f);
+            car.IsKinematic = true;
+            g.Gm.PlayerCar = car.GameObject;
+            g.Place("Cannon", Vector3.Zero).AddComponent<WaterCannon>();
+            g.RunFor(1.5f); // the jet reaches the fire
+            int before = fire.health;
+            for (float t = 0f; t < 3f - step / 2; t += step) g.World.Frame(step);
+            return before - fire.health;
+        }
+        float fast = Lost(1f / 60f), slow = Lost(1f / 20f);
+        Assert.InRange(fast, 100f, 181f); // at most one hit a frame
+        Assert.InRange(slow, fast * 0.75f, fast * 1.3f);
+    }
+
     [Theory]
     [InlineData(1, 1, true)]    // one hit puts out a fire of health 1
     [InlineData(100, 99, false)]

@@ -2,8 +2,11 @@ using Stuntway.Engine;
 
 namespace Stuntway.Game;
 
-/// <summary>On the water jet's particle system: every hit its water makes on a fire damages that fire; anything else it hits is left alone.</summary>
+/// <summary>
+/// On the water jet's particle system: in every frame its water lands on a fire it soaks that fire for the
+/// frame's time (<see cref="FireCollision.Soak"/>); anything else it hits is left alone.
+/// </summary>
 public sealed class WaterCollision : Component
 {
-    protected override void OnParticleCollision(GameObject other) => other.GetComponent<FireCollision>()?.Damage();
+    protected override void OnParticleCollision(GameObject other) => other.GetComponent<FireCollision>()?.Soak(Time.DeltaTime);
 }
