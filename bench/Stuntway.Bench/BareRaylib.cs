@@ -7,6 +7,57 @@ namespace Stuntway.Bench;
 /// <summary>What the bare Raylib loops of the benchmarks share: meshes uploaded the plain Raylib way (UploadMesh) and colours.</summary>
 internal static unsafe class BareRaylib
 {
+    /// <summary>A vertex stage for Raylib's DrawMesh (its attribute and uniform names) that feeds the engine's lit fragment stage.</summary>
+    public const string DrawMeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        uniform vec2 uvScale;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = mat3(matModel) * vertexNormal;
+            fragUv = vertexTexCoord * uvScale;
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The same for Raylib's DrawMeshInstanced: the placement comes per instance (attribute instanceTransform).</summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec2 uvScale;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragUv = vertexTexCoord * uvScale;
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = mvp * world;
+        }
+        """;
+
     /// <summary>An engine mesh as a Raylib mesh with positions, uvs, normals, vertex colours and 16-bit indices
     /// (unindexed when it has more vertices than 16-bit indices reach).</summary>
     public static Raylib_cs.Mesh Upload(Mesh m)

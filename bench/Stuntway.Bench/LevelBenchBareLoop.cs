@@ -17,10 +17,10 @@ namespace Stuntway.Bench;
 /// <list type="bullet">
 /// <item>the scene camera's view and projection, set as Raylib's matrices;</item>
 /// <item>every mesh renderer the engine's camera would draw (the same frustum test, done once at capture),
-///   one <c>DrawMesh</c> each with the engine's own lit fragment shader (same light, fog, texture, tiling,
-///   highlight) behind a DrawMesh vertex shader; opaque ones nearest first (sorted once at capture, by the
-///   distance to their world box, as the engine orders its batches), then transparent ones blended;</item>
-/// <item>the sky with the engine's sky shader, one full-screen triangle after the opaque meshes, depth-tested;</item>
+///   one <c>DrawMesh</c> each with the engine's lit fragment stage and values (<see cref="BareLook"/>); opaque
+///   ones nearest first (sorted once at capture, by the distance to their world box, as the engine orders its
+///   batches), then transparent ones blended;</item>
+/// <item>the sky, by the engine's own sky pass after the opaque meshes (the same cost on both sides);</item>
 /// <item>the HUD: every visible UI image as a Raylib rectangle, rounded rectangle (with its border) or texture, and
 ///   every text line with DrawTextEx in DejaVu Sans at the size and place the engine drew it.</item>
 /// </list>
@@ -28,32 +28,7 @@ namespace Stuntway.Bench;
 /// </summary>
 internal sealed unsafe class LevelBenchBareLoop : IDisposable
 {
-    const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform vec4 colDiffuse;
-        uniform vec2 uvScale;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragColor;
-        void main()
-        {
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = mat3(matModel) * vertexNormal;
-            fragUv = vertexTexCoord * uvScale;
-            fragColor = vertexColor * colDiffuse;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    readonly record struct Draw(float Near, Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color, Raylib_cs.Texture2D Texture,
-        Vector2 UvScale, float Specular, float Shininess, float Unlit, bool DoubleSided);
+    readonly record struct Draw(float Near, Raylib_cs.Mesh Mesh, Matrix4x4 Transform, Raylib_cs.Color Color, MaterialClass Class);
 
     enum UiKind : byte { Rect, Rounded, Texture, Text }
 
@@ -64,25 +39,14 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
     readonly MaterialClassTable classes = new();
     readonly List<Draw> opaque = new(), transparent = new();
     readonly List<UiDraw> ui = new();
-    readonly Raylib_cs.Shader lit, sky;
+    readonly BareLook look = new(BareRaylib.DrawMeshVertex);
     readonly Raylib_cs.Material material;
     readonly Font regular, bold;
-    readonly uint emptyVao;
-    readonly int locUv, locSpecular, locShininess, locUnlit, locInvViewProj;
-    Matrix4x4 view, projection, invViewProj;
 
     public LevelBenchBareLoop()
     {
-        lit = Raylib.LoadShaderFromMemory(Vertex, ShaderSources.LitFragment);
-        sky = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit;
-        locUv = Raylib.GetShaderLocation(lit, "uvScale");
-        locSpecular = Raylib.GetShaderLocation(lit, "specular");
-        locShininess = Raylib.GetShaderLocation(lit, "shininess");
-        locUnlit = Raylib.GetShaderLocation(lit, "unlit");
-        locInvViewProj = Raylib.GetShaderLocation(sky, "invViewProj");
-        emptyVao = Rlgl.LoadVertexArray();
+        material.Shader = look.Lit;
         regular = LoadFont("DejaVuSans.ttf");
         bold = LoadFont("DejaVuSans-Bold.ttf");
     }
@@ -108,12 +72,8 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
         var scene = RenderScene.Of(world);
         var camera = scene.SceneCamera ?? throw new InvalidOperationException("The level shows no scene camera.");
         var t = camera.Transform;
-        view = Camera.ViewFrom(t.Position, t.Rotation);
-        projection = camera.Projection(width / (float)height);
-        var viewProj = view * projection;
-        Matrix4x4.Invert(viewProj, out invViewProj);
-        var frustum = new Frustum(viewProj);
-        CaptureLight(scene, t.Position);
+        look.Capture(camera, scene, width, height, (float)world.Time.ScaledTime);
+        var frustum = new Frustum(look.ViewProjection);
 
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -124,8 +84,7 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
             if (!frustum.MayShow(m, mesh.Bounds.Center, mesh.Bounds.Size.Length() * 0.5f)) continue;
             if (!meshes.TryGetValue(mesh, out var rm)) meshes[mesh] = rm = BareRaylib.Upload(mesh);
             var mc = classes.Of(r.Material);
-            var d = new Draw(DistanceToBox(t.Position, m, mesh.Bounds), rm, Matrix4x4.Transpose(m), BareRaylib.ToRaylib(r.Material.Color), mc.Texture.Texture,
-                mc.UvScale, mc.Specular, mc.Shininess, mc.Unlit ? 1f : 0f, mc.DoubleSided);
+            var d = new Draw(DistanceToBox(t.Position, m, mesh.Bounds), rm, Matrix4x4.Transpose(m), BareRaylib.ToRaylib(r.Material.Color), mc);
             (mc.Transparent ? transparent : opaque).Add(d);
         }
         opaque.Sort((a, b) => a.Near.CompareTo(b.Near));
@@ -139,27 +98,6 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
             corners[i] = Vector3.Transform(new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z), m);
         var box = Stuntway.Engine.BoundingBox.Of(corners);
         return Vector3.Max(Vector3.Max(box.Min - p, p - box.Max), Vector3.Zero).Length();
-    }
-
-    void CaptureLight(RenderScene scene, Vector3 cameraPos)
-    {
-        var s = scene.Settings;
-        var sun = scene.Sun;
-        var dir = sun is null ? Vector3.Normalize(s.DefaultSunDirection) : sun.Transform.Forward;
-        var color = sun is null ? new Vector3(1f, 0.96f, 0.88f) : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
-        Set(lit, "lightDir", dir);
-        Set(lit, "lightColor", color);
-        Set(lit, "ambientSky", Rgb(s.AmbientSky));
-        Set(lit, "ambientGround", Rgb(s.AmbientGround));
-        Set(lit, "cameraPos", cameraPos);
-        Set(lit, "fogColor", Rgb(s.FogColor ?? s.SkyHorizon));
-        Set(lit, "fogDensity", s.Fog ? s.FogDensity : 0f);
-        Set(sky, "skyTop", Rgb(s.SkyTop));
-        Set(sky, "skyHorizon", Rgb(s.SkyHorizon));
-        Set(sky, "skyGround", Rgb(s.SkyGround));
-        Set(sky, "sunDir", dir);
-        Set(sky, "sunColor", color);
-        Set(sky, "sunDisc", s.SunDisc ? 1f : 0f);
     }
 
     void CaptureUi(World world, int height)
@@ -234,24 +172,14 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Rlgl.DrawRenderBatchActive();
-        var keepProjection = Rlgl.GetMatrixProjection();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(0); // the engine's view is mirrored into GL's
+        look.Begin3D();
         foreach (var d in opaque) DrawMesh(d);
-        DrawSky();
+        look.DrawSky();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         foreach (var d in transparent) DrawMesh(d);
         Rlgl.EnableDepthMask();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(keepProjection);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        look.End3D();
         DrawUi();
         if (shot is not null) Stuntway.Engine.Hosting.Desktop.ScreenCapture.Save(Array.Empty<string>(), new[] { shot }, new List<string>());
         Raylib.EndDrawing();
@@ -259,31 +187,11 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
 
     void DrawMesh(in Draw d)
     {
-        var uv = d.UvScale;
-        Raylib.SetShaderValue(lit, locUv, &uv, ShaderUniformDataType.Vec2);
-        float spec = d.Specular, shininess = d.Shininess, unlit = d.Unlit;
-        Raylib.SetShaderValue(lit, locSpecular, &spec, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(lit, locShininess, &shininess, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(lit, locUnlit, &unlit, ShaderUniformDataType.Float);
+        look.SetMaterial(d.Class);
         material.Maps[0].Color = d.Color;
-        material.Maps[0].Texture = d.Texture;
-        if (d.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
+        material.Maps[0].Texture = d.Class.Texture.Texture;
+        if (d.Class.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
         Raylib.DrawMesh(d.Mesh, material, d.Transform);
-    }
-
-    void DrawSky()
-    {
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(sky.Id);
-        Rlgl.SetUniformMatrix(locInvViewProj, Matrix4x4.Transpose(invViewProj));
-        Rlgl.EnableVertexArray(emptyVao);
-        Rlgl.DrawVertexArray(0, 3);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableDepthMask();
     }
 
     void DrawUi()
@@ -308,22 +216,12 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
         }
     }
 
-    static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
-
-    static void Set(Raylib_cs.Shader shader, string name, Vector3 v) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &v, ShaderUniformDataType.Vec3);
-
-    static void Set(Raylib_cs.Shader shader, string name, float v) =>
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &v, ShaderUniformDataType.Float);
-
     public void Dispose()
     {
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         meshes.Clear();
-        Raylib.UnloadShader(lit);
-        Raylib.UnloadShader(sky);
+        look.Dispose();
         Raylib.UnloadFont(regular);
         Raylib.UnloadFont(bold);
-        Rlgl.UnloadVertexArray(emptyVao);
     }
 }

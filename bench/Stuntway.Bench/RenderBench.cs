@@ -1,8 +1,14 @@
-// Frames per second of the engine's renderer against a bare Raylib loop, in one window, in one run:
-// 2,000 lit meshes and 200 UI elements (see RenderBenchScene). The phases alternate so both see the
-// same machine state; steady-state engine frames are checked for managed allocations.
-// Run (no display needed): xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Stuntway.Bench -- render [frames]
-// Both scenes are measured: the game's kind of meshes (triangle-bound on llvmpipe) and plain boxes (draw-call-bound).
+// Frames per second of the engine's renderer against bare Raylib-cs drawing the same picture, in one window, in one run.
+// The picture (RenderBenchScene): 2,000 lit meshes, all in view, the sky behind them and 200 UI rectangles over them.
+// Engine: a world with the scene, World.Frame with the renderer (culling, instanced batches by mesh and material
+// class, nearest first, the sky, the UI overlay). Main anchor: Raylib's own DrawMeshInstanced, one per mesh and
+// colour (RenderBenchBareInstanced). Second row: one DrawMesh per object (RenderBenchBareLoop). Both bare loops
+// draw exactly the objects the engine's camera shows (the same frustum test, done once, as their camera never
+// moves), with the engine's lit fragment stage and values and its sky pass, so per pixel the three do the same work.
+// Phases alternate so all sides see the same machine state; the figures are medians of the rounds; steady engine
+// frames are checked for managed allocations. Two mesh sets: the game's kind of meshes (triangle-bound on llvmpipe)
+// and plain boxes (draw-call-bound). Goal: the engine at least 0.95x Raylib's instanced drawing.
+// Run (no display needed): xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Stuntway.Bench -- render [frames] [rounds]
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
@@ -10,17 +16,17 @@ using Stuntway.Engine;
 using Stuntway.Engine.Hosting.Desktop;
 using Stuntway.Engine.Rendering.Internal;
 using Stuntway.Engine.UI;
-using Material = Stuntway.Engine.Material;
 
 namespace Stuntway.Bench;
 
 public static class RenderBench
 {
-    const int Width = 1280, Height = 720, Rounds = 3, WarmUp = 60;
+    const int Width = 1280, Height = 720, WarmUp = 30;
 
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 400;
+        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 200;
+        int rounds = args.Length > 1 && int.TryParse(args[1], out int r) ? r : 5;
         if (!DisplayProbe.CanOpen())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -31,12 +37,13 @@ public static class RenderBench
         Raylib.SetTargetFPS(0);
         try
         {
-            Console.WriteLine($"render bench: {RenderBenchScene.MeshCount} meshes, {RenderBenchScene.UiCount} UI elements, {Width}x{Height}, {frames} frames x {Rounds} rounds, {Environment.ProcessorCount} cores");
+            Console.WriteLine($"render bench: {RenderBenchScene.MeshCount} meshes, {RenderBenchScene.UiCount} UI elements, {Width}x{Height}, {frames} frames x {rounds} rounds, {Environment.ProcessorCount} cores, load {LevelBench.Load()}");
             foreach (var (name, meshes) in new[] { ("game meshes", RenderBenchScene.Detailed), ("plain boxes", RenderBenchScene.Simple) })
             {
                 RenderBenchScene.Meshes = meshes;
-                Measure(name, frames);
+                Measure(name, frames, rounds);
             }
+            Console.WriteLine($"load at the end: {LevelBench.Load()}");
             return 0;
         }
         finally
@@ -45,36 +52,36 @@ public static class RenderBench
         }
     }
 
-    static void Measure(string name, int frames)
+    static void Measure(string name, int frames, int rounds)
     {
-        var bare = new RenderBenchBareLoop();
         using var engine = new EngineLoop();
-        var engineFps = new List<double>();
-        var bareFps = new List<double>();
+        engine.Frame();
+        using var instanced = new RenderBenchBareInstanced(engine.World, engine.Camera, Width, Height);
+        using var single = new RenderBenchBareLoop(engine.World, engine.Camera, Width, Height);
+        var fps = new[] { new List<double>(), new List<double>(), new List<double>() };
         var allocated = new List<long>();
-        var sw = new Stopwatch();
-        for (int round = 0; round < Rounds; round++)
-        {
-            for (int i = 0; i < WarmUp; i++) engine.Frame();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            for (int i = 0; i < frames; i++) engine.Frame();
-            engineFps.Add(frames / sw.Elapsed.TotalSeconds);
-            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-
-            for (int i = 0; i < WarmUp; i++) bare.Frame();
-            sw.Restart();
-            for (int i = 0; i < frames; i++) bare.Frame();
-            bareFps.Add(frames / sw.Elapsed.TotalSeconds);
-        }
-        var e = engineFps.Order().ToList();
-        var b = bareFps.Order().ToList();
-        double em = e[Rounds / 2], bm = b[Rounds / 2];
+        Action[] sides = { engine.Frame, instanced.Frame, single.Frame };
+        for (int round = 0; round < rounds; round++)
+            for (int s = 0; s < sides.Length; s++)
+            {
+                for (int i = 0; i < WarmUp; i++) sides[s]();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < frames; i++) sides[s]();
+                fps[s].Add(frames / Stopwatch.GetElapsedTime(start).TotalSeconds);
+                if (s == 0) allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
+        string Rounds(List<double> v) => string.Join(", ", v.Select(x => x.ToString("F1")));
+        double e = Median(fps[0]), inst = Median(fps[1]), one = Median(fps[2]);
         Console.WriteLine($"{name} ({RenderBenchScene.Triangles:N0} triangles):");
-        Console.WriteLine($"  engine renderer:  {em,7:F1} fps (rounds {string.Join(", ", engineFps.Select(x => x.ToString("F1")))}), {engine.Batches} draw batches for {engine.Instances} instances");
-        Console.WriteLine($"  bare Raylib loop: {bm,7:F1} fps (rounds {string.Join(", ", bareFps.Select(x => x.ToString("F1")))}), one DrawMesh per object");
-        Console.WriteLine($"  ratio engine / bare: {em / bm:F2} (goal at least 0.80)");
+        Console.WriteLine($"  engine renderer:               {e,7:F1} fps ({Rounds(fps[0])}); {engine.Instances} objects in {engine.Batches} batches");
+        Console.WriteLine($"  Raylib DrawMeshInstanced:      {inst,7:F1} fps ({Rounds(fps[1])}); {instanced.Drawn} objects in {instanced.Draws} draws");
+        Console.WriteLine($"  Raylib DrawMesh per object:    {one,7:F1} fps ({Rounds(fps[2])}); {single.Drawn} objects");
+        Console.WriteLine($"  engine / instanced: {e / inst:F2} (goal at least 0.95); engine / one at a time: {e / one:F2}");
         Console.WriteLine($"  managed bytes allocated over {frames} steady engine frames, per round: {string.Join(", ", allocated)}");
+        if (engine.Instances != instanced.Drawn || instanced.Drawn != single.Drawn)
+            Console.WriteLine($"  NOTE: the sides drew different object counts ({engine.Instances}, {instanced.Drawn}, {single.Drawn})");
     }
 
     /// <summary>The engine side: a world with the bench scene, run frame by frame through the renderer and the UI overlay.</summary>
@@ -93,6 +100,8 @@ public static class RenderBench
             render = Draw;
         }
 
+        public World World => world;
+        public Camera Camera => RenderScene.Of(world).SceneCamera!;
         public int Batches => renderer.LastBatches;
         public int Instances => renderer.LastInstances;
 
@@ -103,11 +112,10 @@ public static class RenderBench
             cam.Transform.Position = RenderBenchScene.CameraPosition;
             cam.Transform.LookAt(RenderBenchScene.CameraTarget);
             new GameObject("Sun").AddComponent<Light>().Transform.Rotation = Rotation.Euler(50, 30, 0);
-            var materials = RenderBenchScene.Colors.Select(c => Material.Lit(c)).ToArray();
             for (int i = 0; i < RenderBenchScene.MeshCount; i++)
             {
                 var r = new GameObject("Mesh" + i).AddComponent<MeshRenderer>();
-                r.Set(RenderBenchScene.Meshes[RenderBenchScene.MeshOf(i)], materials[RenderBenchScene.ColorOf(i)]);
+                r.Set(RenderBenchScene.Meshes[RenderBenchScene.MeshOf(i)], RenderBenchScene.Materials[RenderBenchScene.ColorOf(i)]);
                 Matrix4x4.Decompose(RenderBenchScene.Placement(i), out _, out var rot, out var pos);
                 r.Transform.SetPositionAndRotation(pos, rot);
             }
@@ -120,7 +128,11 @@ public static class RenderBench
             }
         }
 
-        public void Frame() => world.Frame(1f / 60f, render);
+        public void Frame()
+        {
+            world.MakeCurrent();
+            world.Frame(1f / 60f, render);
+        }
 
         void Draw()
         {

@@ -5,15 +5,16 @@ using Stuntway.Game;
 namespace Stuntway.Bench;
 
 /// <summary>
-/// The layout both render loops draw: 2,000 lit meshes of four kinds (rounded box, box, cylinder,
-/// sphere) in eight colours on a 50 × 40 grid in front of the camera, all in view, and 200 flat
-/// rectangles over the picture.
+/// The layout every render loop draws: 2,000 lit meshes of four kinds (rounded box, box, cylinder, sphere) in
+/// eight colours on a 50 × 40 grid of 1.6 m in front of the camera, which sees the whole grid (all 2,000 are in
+/// view; the bench checks and prints the count each side draws), the sky behind it, and 200 flat rectangles over
+/// the picture.
 /// </summary>
 internal static class RenderBenchScene
 {
     public const int MeshCount = 2000, Columns = 50, UiCount = 200;
-    public static readonly Vector3 CameraPosition = new(0, 14, -12);
-    public static readonly Vector3 CameraTarget = new(0, 0, 26);
+    public static readonly Vector3 CameraPosition = new(0, 26, -30);
+    public static readonly Vector3 CameraTarget = new(0, 0, 28);
     public const float FieldOfView = 60f;
 
     /// <summary>The game's kind of meshes (a few hundred triangles each): 2,000 of them make about 0.8 million triangles.</summary>
@@ -45,6 +46,9 @@ internal static class RenderBenchScene
         Palette.Red, Palette.Orange, Palette.Yellow, Palette.Green, Palette.Teal, Palette.Blue, Palette.Purple, Palette.White,
     };
 
+    /// <summary>One lit material per colour, shared by the engine's renderers and the bare loops' shading values.</summary>
+    public static readonly Material[] Materials = Colors.Select(c => Material.Lit(c)).ToArray();
+
     public static int MeshOf(int i) => i % Meshes.Length;
     public static int ColorOf(int i) => (i / Meshes.Length) % Colors.Length;
 
@@ -60,4 +64,14 @@ internal static class RenderBenchScene
     public static (int X, int Y, int W, int H) Rect(int i) => (20 + (i % 20) * 62, 20 + (i / 20) * 34, 56, 28);
 
     public static Color UiColor(int i) => Colors[i % Colors.Length].WithAlpha(0.85f);
+
+    /// <summary>The overlay the bare way: one DrawRectangle per rectangle.</summary>
+    public static void DrawOverlayBare()
+    {
+        for (int i = 0; i < UiCount; i++)
+        {
+            var (x, y, w, h) = Rect(i);
+            Raylib_cs.Raylib.DrawRectangle(x, y, w, h, BareRaylib.ToRaylib(UiColor(i)));
+        }
+    }
 }

@@ -13,8 +13,9 @@ internal sealed unsafe class CameraPass
 {
     readonly MaterialClassTable classes;
     readonly InstanceBuffer instances = new();
-    readonly GpuProgram lit, sky;
-    readonly uint emptyVao;
+    readonly GpuProgram lit;
+    readonly LitUniforms litValues;
+    readonly SkyPass sky = new();
 
     long[] keys = new long[256];
     int[] order = new int[256];
@@ -27,47 +28,12 @@ internal sealed unsafe class CameraPass
     float[] runNear = new float[256];
     int count, opaqueRuns, firstTransparent;
 
-    readonly int locViewProj, locUvScale, locTexture, locLightDir, locLightColor, locAmbientSky, locAmbientGround,
-        locCameraPos, locFogColor, locFogDensity, locSpecular, locShininess, locUnlit, locFogged;
-    readonly int locInvViewProj, locSkyTop, locSkyHorizon, locSkyGround, locSunDir, locSunColor, locSunDisc,
-        locSunEdge, locSunGlow, locStars, locSkyLayer, locLayerOn, locLayerScale, locLayerOffset;
-
     public CameraPass(MaterialClassTable classes)
     {
         this.classes = classes;
         lit = GpuProgram.Compile("Lit", ShaderSources.LitVertex, ShaderSources.LitFragment)
             ?? throw new InvalidOperationException("The built-in lit shader did not compile; the GL driver lacks GLSL 330.");
-        sky = GpuProgram.Compile("Sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment)
-            ?? throw new InvalidOperationException("The built-in sky shader did not compile; the GL driver lacks GLSL 330.");
-        emptyVao = Rlgl.LoadVertexArray();
-        locViewProj = lit.Location("viewProj");
-        locUvScale = lit.Location("uvScale");
-        locTexture = lit.Location("texture0");
-        locLightDir = lit.Location("lightDir");
-        locLightColor = lit.Location("lightColor");
-        locAmbientSky = lit.Location("ambientSky");
-        locAmbientGround = lit.Location("ambientGround");
-        locCameraPos = lit.Location("cameraPos");
-        locFogColor = lit.Location("fogColor");
-        locFogDensity = lit.Location("fogDensity");
-        locSpecular = lit.Location("specular");
-        locShininess = lit.Location("shininess");
-        locUnlit = lit.Location("unlit");
-        locFogged = lit.Location("fogged");
-        locInvViewProj = sky.Location("invViewProj");
-        locSkyTop = sky.Location("skyTop");
-        locSkyHorizon = sky.Location("skyHorizon");
-        locSkyGround = sky.Location("skyGround");
-        locSunDir = sky.Location("sunDir");
-        locSunColor = sky.Location("sunColor");
-        locSunDisc = sky.Location("sunDisc");
-        locSunEdge = sky.Location("sunEdge");
-        locSunGlow = sky.Location("sunGlow");
-        locStars = sky.Location("stars");
-        locSkyLayer = sky.Location("skyLayer");
-        locLayerOn = sky.Location("layerOn");
-        locLayerScale = sky.Location("layerScale");
-        locLayerOffset = sky.Location("layerOffset");
+        litValues = new LitUniforms(lit.Shader);
     }
 
     /// <summary>Objects drawn and draw calls made by the last pass.</summary>
@@ -88,7 +54,6 @@ internal sealed unsafe class CameraPass
         var view = Camera.ViewFrom(position, rotation);
         var projection = camera.Projection(w / (float)h);
         var viewProj = view * projection;
-        var settings = scene.Settings;
 
         Rlgl.Viewport(x, y, w, h);
         if (scissor)
@@ -107,20 +72,20 @@ internal sealed unsafe class CameraPass
         Rlgl.SetCullFace(0); // GL's front faces are our back faces (mirrored view)
         Rlgl.DisableColorBlend();
         Rlgl.EnableShader(lit.Id);
-        SetFrameUniforms(scene, settings, viewProj, position, camera.Fog);
+        litValues.SetFrame(scene, viewProj, position, camera.Fog);
 
         DrawOpaqueRuns(buffer);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
-        if (drawSky) DrawSky(settings, viewProj, scene, (float)world.Time.ScaledTime);
+        if (drawSky) sky.Draw(scene, viewProj, (float)world.Time.ScaledTime);
         if (scene.WorldPasses.Count > 0) RunWorldPasses(world, scene, camera, position, rotation, view, projection, w, h);
 
         if (firstTransparent < count)
         {
             Rlgl.EnableShader(lit.Id);
-            SetFrameUniforms(scene, settings, viewProj, position, camera.Fog);
+            litValues.SetFrame(scene, viewProj, position, camera.Fog);
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
             Rlgl.DisableDepthMask();
@@ -156,76 +121,6 @@ internal sealed unsafe class CameraPass
     }
 
     /// <summary>
-    /// The sky, drawn after the opaque geometry: its triangle lies on the far plane and is depth-tested,
-    /// so only pixels no geometry covers are shaded (a software renderer pays for every shaded pixel).
-    /// </summary>
-    void DrawSky(RenderSettings settings, Matrix4x4 viewProj, RenderScene scene, float time)
-    {
-        Matrix4x4.Invert(viewProj, out var inv);
-        var (sunDir, sunColor) = Sun(scene, settings);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(sky.Id);
-        Rlgl.SetUniformMatrix(locInvViewProj, Matrix4x4.Transpose(inv));
-        SetColor(locSkyTop, settings.SkyTop);
-        SetColor(locSkyHorizon, settings.SkyHorizon);
-        SetColor(locSkyGround, settings.SkyGround);
-        SetVec3(locSunDir, sunDir);
-        SetVec3(locSunColor, sunColor);
-        SetFloat(locSunDisc, settings.SunDisc ? 1f : 0f);
-        float size = Math.Clamp(settings.SunSize, 0.05f, 20f) * Mathf.Deg2Rad;
-        var edge = new Vector2(MathF.Cos(size * 1.2f), MathF.Cos(size * 0.77f));
-        Rlgl.SetUniform(locSunEdge, &edge, (int)ShaderUniformDataType.Vec2, 1);
-        SetFloat(locSunGlow, settings.SunGlow);
-        SetFloat(locStars, Mathf.Clamp01(settings.Stars));
-        var layer = settings.SkyLayer;
-        SetFloat(locLayerOn, layer is null ? 0f : 1f);
-        if (layer is not null)
-        {
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(GpuTexture.Of(layer).Texture.Id);
-            int zero = 0;
-            Rlgl.SetUniform(locSkyLayer, &zero, (int)ShaderUniformDataType.Int, 1);
-            SetFloat(locLayerScale, settings.SkyLayerScale);
-            // Kept within one repeat, so a long run keeps its precision.
-            var drift = settings.SkyLayerDrift * time;
-            var offset = new Vector2(drift.X - MathF.Floor(drift.X), drift.Y - MathF.Floor(drift.Y));
-            Rlgl.SetUniform(locLayerOffset, &offset, (int)ShaderUniformDataType.Vec2, 1);
-        }
-        Rlgl.EnableVertexArray(emptyVao);
-        Rlgl.DrawVertexArray(0, 3);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableDepthMask();
-    }
-
-    static (Vector3 Dir, Vector3 Color) Sun(RenderScene scene, RenderSettings settings)
-    {
-        var light = scene.Sun;
-        if (light is null) return (Vector3.Normalize(settings.DefaultSunDirection), new Vector3(1f, 0.96f, 0.88f));
-        var c = light.Color;
-        return (light.Transform.Forward, new Vector3(c.R, c.G, c.B) * light.Intensity);
-    }
-
-    void SetFrameUniforms(RenderScene scene, RenderSettings settings, Matrix4x4 viewProj, Vector3 cameraPos, bool fog)
-    {
-        var (dir, color) = Sun(scene, settings);
-        Rlgl.SetUniformMatrix(locViewProj, Matrix4x4.Transpose(viewProj));
-        SetVec3(locLightDir, dir);
-        SetVec3(locLightColor, color);
-        SetColor(locAmbientSky, settings.AmbientSky);
-        SetColor(locAmbientGround, settings.AmbientGround);
-        SetVec3(locCameraPos, cameraPos);
-        SetColor(locFogColor, settings.FogColor ?? settings.SkyHorizon);
-        SetFloat(locFogDensity, settings.Fog && fog ? settings.FogDensity : 0f);
-        int zero = 0;
-        Rlgl.SetUniform(locTexture, &zero, (int)ShaderUniformDataType.Int, 1);
-    }
-
-    /// <summary>
     /// Gathers visible renderers with their batch keys and instance data, sorted by key, and the opaque
     /// runs of equal keys ordered nearest first (by the distance from the camera to the nearest instance's
     /// box): on a software renderer every covered pixel shaded twice is paid for, and drawing near things
@@ -253,7 +148,7 @@ internal sealed unsafe class CameraPass
             visibleMesh[count] = gm;
             visibleClass[count] = mc;
             nearness[count] = DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
-            keys[count] = (mc.Transparent ? 1L << 62 : 0L) | (long)mc.Id << 32 | (uint)gm.Id;
+            keys[count] = Key(mc, gm, nearness[count]);
             order[count] = count;
             count++;
         }
@@ -272,7 +167,7 @@ internal sealed unsafe class CameraPass
         {
             int end = k + 1;
             float near = nearness[order[k]];
-            while (end < count && keys[end] == keys[k]) near = MathF.Min(near, nearness[order[end++]]);
+            while (end < count && SameBatch(keys[end], keys[k])) near = MathF.Min(near, nearness[order[end++]]);
             runStart[opaqueRuns] = k;
             runLength[opaqueRuns] = end - k;
             runNear[opaqueRuns] = near;
@@ -297,6 +192,20 @@ internal sealed unsafe class CameraPass
         }
         LastInstances = count;
     }
+
+    /// <summary>
+    /// The sort key of a visible renderer: transparent ones last, then material class and mesh (one batch each), and
+    /// within a batch opaque instances nearest first (fewer hidden pixels shaded) and transparent ones farthest first
+    /// (they blend over what is behind them), in steps of 1/16 m up to 4 km.
+    /// </summary>
+    static long Key(MaterialClass mc, GpuMesh gm, float distance)
+    {
+        int depth = (int)Math.Clamp(distance * 16f, 0f, 65535f);
+        if (mc.Transparent) depth = 65535 - depth;
+        return (mc.Transparent ? 1L << 62 : 0L) | (long)(mc.Id & 0x3FFFFF) << 40 | (long)(gm.Id & 0xFFFFFF) << 16 | (uint)depth;
+    }
+
+    static bool SameBatch(long a, long b) => a >> 16 == b >> 16;
 
     /// <summary>Distance from <paramref name="p"/> to the world box around a mesh box (centre, half extents) placed by <paramref name="m"/>.</summary>
     static float DistanceToBox(Vector3 p, in Matrix4x4 m, Vector3 center, Vector3 extents)
@@ -343,7 +252,7 @@ internal sealed unsafe class CameraPass
             var gm = visibleMesh[idx];
             long key = keys[k];
             int end = k + 1;
-            while (end < count && keys[end] == key) end++;
+            while (end < count && SameBatch(keys[end], key)) end++;
             if (!ReferenceEquals(mc, current))
             {
                 current = mc;
@@ -361,12 +270,7 @@ internal sealed unsafe class CameraPass
     {
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(mc.Texture.Texture.Id);
-        var uv = mc.UvScale;
-        Rlgl.SetUniform(locUvScale, &uv, (int)ShaderUniformDataType.Vec2, 1);
-        SetFloat(locSpecular, mc.Specular);
-        SetFloat(locShininess, mc.Shininess);
-        SetFloat(locUnlit, mc.Unlit ? 1f : 0f);
-        SetFloat(locFogged, mc.Unlit && !mc.Emissive ? 0f : 1f);
+        litValues.SetMaterial(mc);
         if (mc.DoubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }
@@ -415,8 +319,5 @@ internal sealed unsafe class CameraPass
         Array.Clear(visible, 0, count);
     }
 
-    static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
-    static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
-    static void SetColor(int loc, Color c) => SetVec3(loc, new Vector3(c.R, c.G, c.B));
     static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
