@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Game.Tests.Level;
 
 namespace Stuntway.Game.Tests.Hazards;
 
@@ -109,6 +110,48 @@ public class BlastTests
         car.Transform.Position = truck.Transform.Position + new Vector3(4f, 0.6f, 0f);
         g.RunFor(0.5f);
         Assert.False(g.Gm.levelfail);
+    }
+
+    [Fact]
+    public void A_truck_placed_unarmed_blinks_slowly_and_silently_however_short_its_fuse_and_blows_that_long_after_it_is_switched_on()
+    {
+        using var f = new LevelFixture();
+        f.StartDriving();
+        var truckObject = new GameObject("Truck");
+        truckObject.Transform.Position = f.Level.PlayerCar!.Transform.Position + new Vector3(8f, -0.5f, 15f);
+        var truck = truckObject.AddComponent<TruckExplode>();
+        truck.TimeToWait = 2f;
+        truck.Enabled = false; // as a level file places it, to be armed by a trigger
+        var lamp = truckObject.Transform.Find("WarningLight/Lamp")!.GameObject.GetComponent<MeshRenderer>()!;
+        var beep = truckObject.Transform.Find("WarningLight")!.GameObject.GetComponent<AudioSource>()!;
+
+        (int Flashes, bool Beeped) Watch(float seconds)
+        {
+            int flashes = 0;
+            bool lit = false, beeped = false;
+            for (float t = 0f; t < seconds; t += Frames.Step)
+            {
+                f.Frame();
+                bool now = lamp.Material?.Name == "BeaconOn";
+                if (now && !lit) flashes++;
+                lit = now;
+                beeped |= beep.IsPlaying;
+            }
+            return (flashes, beeped);
+        }
+
+        var parked = Watch(6f);
+        Assert.False(truck.Exploded);
+        Assert.InRange(parked.Flashes, 4, 7); // once a second
+        Assert.False(parked.Beeped);
+
+        truck.Enabled = true;
+        var armed = Watch(1.9f);
+        Assert.False(truck.Exploded);
+        Assert.True(armed.Flashes >= 3, $"only {armed.Flashes} flashes in the last two seconds");
+        Assert.True(armed.Beeped);
+        f.RunFor(0.2f);
+        Assert.True(truck.Exploded);
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using Stuntway.Engine;
 namespace Stuntway.Game;
 
 /// <summary>
-/// A truck's amber beacon: blinks slowly while the truck waits and ever faster as its moment comes, beeping
-/// on every flash of the last three seconds; dark once it has blown.
+/// A truck's amber beacon: blinks slowly while the truck waits (armed or not yet) and ever faster as its
+/// moment comes, beeping on every flash of the last three seconds once armed; dark once it has blown.
 /// </summary>
 public sealed class WarningLight : Component
 {
@@ -14,6 +14,9 @@ public sealed class WarningLight : Component
 
     static readonly Material LitLamp = new(new Color(1f, 0.68f, 0.1f), "BeaconOn") { Unlit = true };
     static readonly Material DarkLamp = Material.Lit(new Color(0.45f, 0.26f, 0.05f), specular: 0.6f, glossiness: 0.8f, name: "BeaconOff");
+
+    /// <summary>The seconds left an unarmed truck blinks as if it had: the slowest blink.</summary>
+    const float IdleSeconds = 6f;
 
     AudioSource? beep;
     float phase;
@@ -33,7 +36,8 @@ public sealed class WarningLight : Component
             Set(false);
             return;
         }
-        float left = Truck.SecondsLeft;
+        // Until its clock runs a truck is only parked there, however short its fuse.
+        float left = Truck.Armed ? Truck.SecondsLeft : IdleSeconds;
         float period = Mathf.Lerp(0.14f, 1f, left / 6f);
         phase += Time.DeltaTime / period;
         bool on = phase - MathF.Floor(phase) < 0.5f;

@@ -27,6 +27,9 @@ public sealed class TruckExplode : Component
 
     public bool Exploded { get; private set; }
 
+    /// <summary>Its clock runs: it has started (a truck placed with its component off waits, unarmed, until it is switched on).</summary>
+    public bool Armed => started >= 0f;
+
     float started = -1f;
 
     protected override void Awake()
