@@ -8,11 +8,11 @@ public class AutopilotHintTests
 {
     const float GateZ = 60f;
 
-    /// <summary>A beam across the road at <see cref="GateZ"/> that fails the level while it is lit; returns the beam.</summary>
-    static GameObject Beam(LevelFixture f)
+    /// <summary>A beam across the road at <paramref name="z"/> (<see cref="GateZ"/>) that fails the level while it is lit; returns the beam.</summary>
+    static GameObject Beam(LevelFixture f, float z = GateZ)
     {
         var gate = new GameObject("TestGate");
-        gate.Transform.Position = new Vector3(0f, 0.5f, GateZ);
+        gate.Transform.Position = new Vector3(0f, 0.5f, z);
         var zone = gate.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         zone.Size = new Vector3(10f, 1.4f, 0.3f);
@@ -29,6 +29,38 @@ public class AutopilotHintTests
         if (t < 12f) return true;
         if (t < 12f + 6 * 0.3f) return (t - 12f) % 0.3f >= 0.15f;
         return t >= 12f + 6 * 0.3f + 4f;
+    }
+
+    [Fact]
+    public void A_way_that_shuts_once_the_car_is_past_its_hold_point_is_still_stopped_for_while_full_braking_can()
+    {
+        const float gateZ = 130f;
+        using var f = new LevelFixture(1, autopilot: true, car: 1);
+        var beam = Beam(f, gateZ);
+        beam.SetActive(false);
+        var hint = new GameObject("Hint");
+        hint.Transform.Position = new Vector3(0f, 0.5f, gateZ);
+        var h = hint.AddComponent<AutopilotHint>();
+        (h.Watch, h.HoldDistance, h.Settle) = (beam, 40f, 0f);
+        f.StartDriving();
+        var car = f.Level.PlayerCar!;
+        var body = car.GetComponent<Rigidbody>()!;
+        float shutAt = 0f, speedThen = 0f;
+        for (int i = 0; i < 60 * 20 && !GameManager.GameOver; i++)
+        {
+            f.Frame();
+            float z = car.Transform.Position.Z;
+            // The beam lights up when the car is well past the hold point, with just room to stop.
+            if (!beam.ActiveSelf && z > gateZ - 37f)
+            {
+                beam.SetActive(true);
+                (shutAt, speedThen) = (z, body.Velocity.Length());
+            }
+        }
+        Assert.True(shutAt > 0f, "the car never came near the beam");
+        Assert.InRange(speedThen, 21f, 25f); // a stop in 34 m asks more than the planned braking gives
+        Assert.False(f.Level.levelfail, $"it drove on into the beam (shut at {shutAt:0.0} at {speedThen:0.0} m/s, now at {car.Transform.Position.Z:0.0})");
+        Assert.True(car.Transform.Position.Z < gateZ - 1f, $"it stood at {car.Transform.Position.Z:0.0}");
     }
 
     [Theory]

@@ -23,6 +23,9 @@ public sealed class Autopilot : Component
     /// <summary>The braking it plans with, m/s² (every car brakes harder).</summary>
     public float PlannedBraking = 6f;
 
+    /// <summary>The braking it counts on to stop short once past its hold point, m/s² (a little under what full brakes give the first car).</summary>
+    public float FullBraking = 8f;
+
     /// <summary>The pick-up it counts on when timing a hazard, m/s² (the slowest car from a standstill manages more).</summary>
     public float PlannedAcceleration = 2.5f;
 
@@ -113,10 +116,11 @@ public sealed class Autopilot : Component
             if (h.Watch is null || z >= at + h.ClearDistance) continue;
             float needed = TimeToCover(at + h.ClearDistance - z, MathF.Max(0f, speed)) + TimingMargin;
             if (h.OpenFor(needed, now)) continue;
-            // Closed, or open too briefly to get past: stop at the hold point, unless already too close to stop short.
+            // Closed, or open too briefly to get past: stop at the hold point; past it, stop short of the hazard
+            // while full braking still can, and only when even that is too late drive on through.
             float toHold = at - h.HoldDistance - z;
             float toHazard = at - z - CarHalfLength;
-            if (toHold > 0f || speed * speed / (2f * PlannedBraking) < toHazard)
+            if (toHold > 0f || speed * speed / (2f * FullBraking) < toHazard)
             {
                 target = MathF.Min(target, MathF.Sqrt(2f * PlannedBraking * MathF.Max(0f, toHold)));
                 holding = true;
