@@ -12,6 +12,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args[1..]);
         // Scripted driving runs, not timings.
         if (args.Length > 0 && args[0] == "drive") return DriveBench.Run(args[1..]);
+        // Timed runs of each level for its stars and Expert time.
+        if (args.Length > 0 && args[0] == "levels") return LevelTimesBench.Run(args[1..]);
         // The level frame against its bare anchor, in a window.
         if (args.Length > 0 && args[0] == "level") return LevelBench.Run(args[1..]);
         // The engine's physics step against bare Jitter2, interleaved in one process.

@@ -12,10 +12,13 @@ public enum DrivingStyle
 
     /// <summary>As naive on the ground, but off the accelerator while the car is in the air.</summary>
     EaseOffInAir,
+
+    /// <summary>The autopilot drives (through the on-screen controls, heeding the level's hints).</summary>
+    Autopilot,
 }
 
-/// <summary>What one scripted run of a level gave.</summary>
-public sealed record CourseRun(int Level, int Car, DrivingStyle Style, bool Completed, bool Failed, float Seconds, IReadOnlyList<Jump> Jumps)
+/// <summary>What one scripted run of a level gave; <see cref="Cause"/> is the failure's text when it failed.</summary>
+public sealed record CourseRun(int Level, int Car, DrivingStyle Style, bool Completed, bool Failed, float Seconds, IReadOnlyList<Jump> Jumps, string Cause = "")
 {
     public int Landed => Jumps.Count(j => j.End == JumpEnd.OnWheels);
 }
@@ -35,9 +38,11 @@ public static class CourseTrial
     /// <summary>
     /// Drives level <paramref name="level"/> with car <paramref name="car"/> (from 1), pressing the accelerator
     /// <paramref name="lateFrames"/> frames after the countdown ends; <paramref name="everyFrame"/> looks at the
-    /// world after each driving frame.
+    /// world after each driving frame. With <paramref name="speedCap"/> above 0 the autopilot keeps under that
+    /// many m/s all along the course (a deliberately slow run). <see cref="CourseRun.Seconds"/> is the time the
+    /// run took, in Expert too.
     /// </summary>
-    public static CourseRun Run(int level, int car, DrivingStyle style, bool expert = false, int lateFrames = 0, Action<World>? everyFrame = null)
+    public static CourseRun Run(int level, int car, DrivingStyle style, bool expert = false, int lateFrames = 0, Action<World>? everyFrame = null, float speedCap = 0f)
     {
         string dataDir = Directory.CreateTempSubdirectory("stuntway-trial").FullName;
         GameManager.ResetProcessState();
@@ -46,17 +51,21 @@ public static class CourseTrial
             using var world = new World(level * 31 + car) { RethrowCallbackErrors = true };
             world.Services.Add<IScreen>(new HeadlessScreen(1280, 720, 4096));
             world.Store.SetInt(ProgressKeys.SelectedCar, car);
-            var options = new HostOptions
+            var gameOptions = new Dictionary<string, string?>
             {
-                Headless = true,
-                GameOptions = new Dictionary<string, string?>
-                {
-                    ["level"] = level.ToString(CultureInfo.InvariantCulture),
-                    ["mode"] = expert ? "expert" : "easy",
-                },
+                ["level"] = level.ToString(CultureInfo.InvariantCulture),
+                ["mode"] = expert ? "expert" : "easy",
             };
+            if (style == DrivingStyle.Autopilot) gameOptions["autopilot"] = null;
+            var options = new HostOptions { Headless = true, GameOptions = gameOptions };
             int first = StuntwayGame.Definition.Configure(world, new HostContext(options, dataDir, null, headless: true));
             world.Scenes.LoadSceneNow(first);
+            if (speedCap > 0f)
+            {
+                // A limit over the whole course, the way a level's hint sets one near a hazard.
+                var cap = new GameObject("SlowRun").AddComponent<AutopilotHint>();
+                (cap.MaxSpeed, cap.Reach, cap.Past) = (speedCap, 100000f, 100000f);
+            }
             var log = new GameObject("JumpLog").AddComponent<JumpLog>();
             return Drive(world, log, level, car, style, lateFrames, everyFrame);
         }
@@ -77,7 +86,7 @@ public static class CourseTrial
         while (driven < DrivingLimit)
         {
             bool over = GameManager.GameOver;
-            input.SetKey(Key.W, style == DrivingStyle.Naive || !GameManager.isInAir);
+            if (style != DrivingStyle.Autopilot) input.SetKey(Key.W, style == DrivingStyle.Naive || !GameManager.isInAir);
             world.Frame(FrameStep);
             everyFrame?.Invoke(world);
             driven += FrameStep;
@@ -90,7 +99,8 @@ public static class CourseTrial
         var hud = GameManager.UC;
         bool failed = GameManager.GM is { levelfail: true } || (hud?.Level_Fail?.ActiveSelf ?? false);
         bool completed = GameManager.GameOver && !failed;
-        float seconds = GameManager.GM?.startTime ?? 0f;
-        return new CourseRun(level, car, style, completed, failed, seconds, log.Jumps.ToList());
+        var gm = GameManager.GM;
+        float seconds = gm is null ? 0f : GameManager.isExpertMode ? gm.expertTimeAllowed - gm.endTime : gm.startTime;
+        return new CourseRun(level, car, style, completed, failed, seconds, log.Jumps.ToList(), failed ? gm?.FailCause ?? "" : "");
     }
 }
