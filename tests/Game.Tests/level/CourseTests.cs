@@ -1,27 +1,32 @@
+using Stuntway.Engine;
+
 namespace Stuntway.Game.Tests.Level;
 
-/// <summary>The first courses driven from spawn to goal by the autopilot, through the real controls.</summary>
+/// <summary>The courses driven from spawn to goal by the autopilot, through the real controls and heeding the levels' hints.</summary>
 public class CourseTests
 {
-    /// <summary>Levels 1 to 5 in both modes; the later ones in Easy.</summary>
+    /// <summary>Levels 1 to 10 in both modes; the later ones in Easy.</summary>
     public static IEnumerable<object[]> Runs() =>
-        Enumerable.Range(1, 5).SelectMany(n => new[] { new object[] { n, false }, new object[] { n, true } })
-            .Concat(Enumerable.Range(6, 10).Select(n => new object[] { n, false }));
+        Enumerable.Range(1, 10).SelectMany(n => new[] { new object[] { n, false }, new object[] { n, true } })
+            .Concat(Enumerable.Range(11, 5).Select(n => new object[] { n, false }));
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_autopilot_completes_the_course_within_the_expert_time(int level, bool expert)
+    public void The_autopilot_completes_the_course_within_the_expert_time_landing_every_jump_on_its_wheels(int level, bool expert)
     {
         using var f = new LevelFixture(level, expert, autopilot: true, car: 1);
+        var jumps = new GameObject("JumpLog").AddComponent<JumpLog>();
         f.Frame();
         float expertTime = f.Level.endTime;
-        for (int i = 0; i < 60 * 60 && !f.Hud.Level_Complete!.ActiveSelf && !f.Hud.Level_Fail!.ActiveSelf; i++) f.Frame();
+        for (int i = 0; i < 60 * 120 && !f.Hud.Level_Complete!.ActiveSelf && !f.Hud.Level_Fail!.ActiveSelf; i++) f.Frame();
 
-        Assert.True(f.Hud.Level_Complete!.ActiveSelf, $"level {level} was not completed");
+        Assert.True(f.Hud.Level_Complete!.ActiveSelf, $"level {level} was not completed: {f.Level.FailCause}");
         Assert.False(f.Hud.Level_Fail!.ActiveSelf);
         float used = expert ? expertTime - f.Level.endTime : f.Level.startTime;
         Assert.InRange(used, 1f, expertTime);
         Assert.Contains($"Level Completed {level}", f.Analytics.Events);
         Assert.Equal(1000, SettingsStore.GetInt(ProgressKeys.EarnedCoins));
+        jumps.Close();
+        Assert.All(jumps.Jumps, j => Assert.True(j.End == JumpEnd.OnWheels, $"jump at z {j.TakeOffZ:0}: {j.End} {j.Why}"));
     }
 }
