@@ -1,0 +1,82 @@
+using Stuntway.Engine;
+
+namespace Stuntway.Game.Tests.Level;
+
+/// <summary>
+/// The hazards of each level act on the autopilot's run through it (the first car, Easy), read from the world as
+/// a dump would show it at the run's end; and where a level's hazards threaten the car, a run that ignores
+/// them as a careless player would is ended by them.
+/// </summary>
+public class LevelHazardTests
+{
+    /// <summary>Drives <paramref name="level"/> to its end with the autopilot; <paramref name="everyFrame"/> looks at each frame.</summary>
+    static LevelFixture Drive(int level, Action<LevelFixture>? everyFrame = null)
+    {
+        var f = new LevelFixture(level, autopilot: true, car: 1);
+        f.Frame();
+        for (int i = 0; i < 60 * 120 && !f.Hud.Level_Complete!.ActiveSelf && !f.Hud.Level_Fail!.ActiveSelf; i++)
+        {
+            f.Frame();
+            everyFrame?.Invoke(f);
+        }
+        Assert.True(f.Hud.Level_Complete!.ActiveSelf, $"level {level} was not completed: {f.Level.FailCause}");
+        return f;
+    }
+
+    static List<T> All<T>(LevelFixture f) where T : class => f.World.FindObjectsOfType<T>(includeInactive: true);
+
+    [Fact]
+    public void Level_6_arms_every_truck_on_the_way_and_each_blows_without_catching_the_car_while_a_slow_run_is_caught()
+    {
+        int armedBeforeBlowing = 0;
+        using (var f = Drive(6, f =>
+               {
+                   foreach (var t in All<TruckExplode>(f))
+                       if (t.Armed && !t.Exploded && t.SecondsLeft < 0.1f) armedBeforeBlowing++;
+               }))
+        {
+            var trucks = All<TruckExplode>(f);
+            Assert.True(trucks.Count >= 8, $"only {trucks.Count} trucks");
+            Assert.All(trucks, t => Assert.True(t.Exploded, $"{t.GameObject.Path} never blew"));
+            Assert.True(armedBeforeBlowing > 0);
+        }
+        var slow = CourseTrial.Run(6, 1, DrivingStyle.Autopilot, speedCap: 20f);
+        Assert.True(slow.Failed, "a run at 20 m/s got past every truck");
+        Assert.Equal(ExplosionScript.Cause, slow.Cause);
+    }
+
+    [Fact]
+    public void Level_7_counts_every_giant_pin_knocked_down_on_the_score_line()
+    {
+        using var f = Drive(7);
+        var pins = All<KegelsEffect>(f);
+        Assert.True(pins.Count >= 60, $"only {pins.Count} pins");
+        Assert.All(pins, p => Assert.True(p.Knocked, $"{p.GameObject.Path} still stands"));
+        Assert.Equal(pins.Count, f.Level.levelEnemies);
+        Assert.Equal($"{pins.Count} / {pins.Count}", f.Hud.Txt_Score!.Value);
+        Assert.True(pins.All(p => p.Transform.LocalScale.Y > 1.2f), "the pins are not giant");
+    }
+
+    [Fact]
+    public void Level_8_has_the_car_stop_at_each_fire_until_the_jet_puts_it_out_and_counts_them_while_driving_on_burns_the_car()
+    {
+        int stops = 0;
+        bool stopped = false;
+        using (var f = Drive(8, f =>
+               {
+                   bool still = f.Level.PlayerCar!.GetComponent<Rigidbody>()!.Velocity.Length() < 1f && f.Level.startTimer;
+                   if (still && !stopped) stops++;
+                   stopped = still;
+               }))
+        {
+            var fires = All<FireCollision>(f);
+            Assert.True(fires.Count >= 5, $"only {fires.Count} fires");
+            Assert.All(fires, x => Assert.True(x.isDead, $"{x.GameObject.Path} still burns"));
+            Assert.Equal($"{fires.Count} / {fires.Count}", f.Hud.Txt_Score!.Value);
+            Assert.True(stops >= 3, $"the car stopped only {stops} times");
+        }
+        var naive = CourseTrial.Run(8, 1, DrivingStyle.Naive);
+        Assert.True(naive.Failed, "driving on through the first fire did not burn the car");
+        Assert.Equal(ExplosionScript.Cause, naive.Cause);
+    }
+}
