@@ -175,4 +175,26 @@ public class TargetTests
         Assert.True(g.Gm.enemiesDefeated <= pins.Count);
         Assert.Equal(pins.Count(p => p.Knocked), g.Gm.enemiesDefeated);
     }
+
+    [Fact]
+    public void A_knocked_pin_lying_in_the_road_is_no_ground_for_the_cars_wheels_but_is_still_shoved_by_its_body()
+    {
+        using var g = new HazardGround();
+        var pin = g.Place("Pin", new Vector3(0f, 0f, 10f)).AddComponent<KegelsEffect>();
+        g.Frame();
+        var twin = pin.Transform.GetChild(0).GameObject;
+        twin.SetActive(true);
+        twin.Transform.Position = HazardGround.Origin + new Vector3(0f, 0.2f, 10f);
+        twin.Transform.Rotation = Rotation.Euler(90f, 0f, 0f); // lying across the lane
+        g.Frame();
+        var wheels = g.Level.Level.PlayerCar!.GetComponent<Stuntway.Engine.Vehicles.Vehicle>()!;
+        var above = HazardGround.Origin + new Vector3(0f, 2f, 10f);
+
+        // What a wheel's ray sees is the road under the pin; what the body collides with is the pin.
+        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var wheelHit, 5f, wheels.GroundMask, QueryTriggerInteraction.Ignore));
+        Assert.NotSame(twin, wheelHit.Collider!.GameObject);
+        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var bodyHit, 5f, Physics.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(twin, bodyHit.Collider!.GameObject);
+        Assert.False(Physics.GetIgnoreLayerCollision(twin.Layer, Layers.Default));
+    }
 }

@@ -86,6 +86,8 @@ public sealed class KegelsEffect : Component
         box.Center = new Vector3(0f, 0.6f, 0f);
         var pin = EffectParts.Child(Transform, PhysicalChild, Vector3.Zero);
         pin.SetActive(false);
+        // A knocked pin is loose debris: the car's body shoves it, but its wheels roll on the road, not up onto it.
+        pin.Layer = Layers.IgnoreRaycast;
         pin.AddComponent<MeshRenderer>().Set(PropModels.PinMesh, ModelMaterials.Paint);
         var capsule = pin.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.2f;
