@@ -53,7 +53,7 @@ public class NaiveRunTests
             var n = CourseTrial.Run(level, car, DrivingStyle.Naive);
             var e = CourseTrial.Run(level, car, DrivingStyle.EaseOffInAir);
             Assert.True(ReachedGoalOrHazard(e), $"level {level}: the eased run did not finish ({e.Cause})");
-            Assert.All(e.Jumps, j => Assert.Equal(JumpEnd.OnWheels, j.End));
+            Assert.All(e.Jumps, j => Assert.True(j.End == JumpEnd.OnWheels, $"level {level}: jump at z {j.TakeOffZ:0} ({j.TakeOffSpeed * 3.6f:0} km/h): {j.End} {j.Why}"));
             if (!n.Completed || !e.Completed) continue;
             finished++;
             naive += n.Seconds;
