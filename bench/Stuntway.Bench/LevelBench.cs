@@ -21,7 +21,7 @@ namespace Stuntway.Bench;
 
 public static class LevelBench
 {
-    const int Width = 1280, Height = 720;
+    const int Width = BenchWindow.Width, Height = BenchWindow.Height;
     const float Step = 1f / 60f;
     const int WarmUpFrames = 540; // the opening countdown takes 7 s
 
@@ -39,26 +39,14 @@ public static class LevelBench
             : args[0].Split(',').Select(int.Parse).ToArray();
         int rounds = args.Length > 1 ? int.Parse(args[1]) : 12;
         int frames = args.Length > 2 ? int.Parse(args[2]) : 50;
-        if (!DisplayProbe.CanOpen())
+        return BenchWindow.Run("Stuntway level bench", () =>
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
-            return 2;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Stuntway level bench");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            Console.WriteLine($"level bench: {Width}x{Height}, {rounds} rounds of {frames} frames per side, {Environment.ProcessorCount} cores, load {Load()}");
+            Console.WriteLine($"level bench: {Width}x{Height}, {rounds} rounds of {frames} frames per side, {Environment.ProcessorCount} cores, load {BenchWindow.Load()}");
             using var bare = new LevelBenchBareLoop();
             foreach (int level in levels) Measure(level, rounds, frames, bare, shots);
-            Console.WriteLine($"load at the end: {Load()}");
+            Console.WriteLine($"load at the end: {BenchWindow.Load()}");
             return 0;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     static void Measure(int level, int rounds, int frames, LevelBenchBareLoop bare, string? shots)
@@ -119,8 +107,6 @@ public static class LevelBench
     static double Median(IReadOnlyCollection<double> values) => Percentile(values.Order().ToArray(), 0.5);
 
     static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
-
-    internal static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     /// <summary>The game's world with level L loaded through the game's own configuration, run frame by frame like the window host does.</summary>
     sealed class GameLoop : IDisposable

@@ -27,10 +27,10 @@ public static class PhysicsScaleBench
     {
         int chunks = args.Length > 0 ? int.Parse(args[0]) : 40;
         int steps = args.Length > 1 ? int.Parse(args[1]) : 10;
-        Console.WriteLine($"physics scale bench: {chunks} chunks of {steps} steps per side, load {LevelBench.Load()}");
+        Console.WriteLine($"physics scale bench: {chunks} chunks of {steps} steps per side, load {BenchWindow.Load()}");
         Console.WriteLine("boxes   engine ms/step   bare ms/step   ratio   engine bytes allocated");
         foreach (int boxes in new[] { 10, 100, 500 }) Measure(boxes, chunks, steps);
-        Console.WriteLine($"load at the end: {LevelBench.Load()}");
+        Console.WriteLine($"load at the end: {BenchWindow.Load()}");
         return 0;
     }
 

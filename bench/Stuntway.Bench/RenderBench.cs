@@ -2,7 +2,7 @@
 // The picture (RenderBenchScene): 2,000 lit meshes, all in view, the sky behind them and 200 UI rectangles over them.
 // Engine: a world with the scene, World.Frame with the renderer (culling, instanced batches by mesh and material
 // class, nearest first, the sky, the UI overlay). Main anchor: Raylib's own DrawMeshInstanced, one per mesh and
-// colour (RenderBenchBareInstanced). Second row: one DrawMesh per object (RenderBenchBareLoop). Both bare loops
+// colour. Second row: one DrawMesh per object (both in RenderBenchBareLoop). Both bare loops
 // draw exactly the objects the engine's camera shows (the same frustum test, done once, as their camera never
 // moves), with the engine's lit fragment stage and values and its sky pass, so per pixel the three do the same work.
 // Phases alternate so all sides see the same machine state; the figures are medians of the rounds; steady engine
@@ -21,43 +21,31 @@ namespace Stuntway.Bench;
 
 public static class RenderBench
 {
-    const int Width = 1280, Height = 720, WarmUp = 30;
+    const int Width = BenchWindow.Width, Height = BenchWindow.Height, WarmUp = 30;
 
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 200;
         int rounds = args.Length > 1 && int.TryParse(args[1], out int r) ? r : 5;
-        if (!DisplayProbe.CanOpen())
+        return BenchWindow.Run("Stuntway render bench", () =>
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
-            return 2;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Stuntway render bench");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            Console.WriteLine($"render bench: {RenderBenchScene.MeshCount} meshes, {RenderBenchScene.UiCount} UI elements, {Width}x{Height}, {frames} frames x {rounds} rounds, {Environment.ProcessorCount} cores, load {LevelBench.Load()}");
+            Console.WriteLine($"render bench: {RenderBenchScene.MeshCount} meshes, {RenderBenchScene.UiCount} UI elements, {Width}x{Height}, {frames} frames x {rounds} rounds, {Environment.ProcessorCount} cores, load {BenchWindow.Load()}");
             foreach (var (name, meshes) in new[] { ("game meshes", RenderBenchScene.Detailed), ("plain boxes", RenderBenchScene.Simple) })
             {
                 RenderBenchScene.Meshes = meshes;
                 Measure(name, frames, rounds);
             }
-            Console.WriteLine($"load at the end: {LevelBench.Load()}");
+            Console.WriteLine($"load at the end: {BenchWindow.Load()}");
             return 0;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        });
     }
 
     static void Measure(string name, int frames, int rounds)
     {
         using var engine = new EngineLoop();
         engine.Frame();
-        using var instanced = new RenderBenchBareInstanced(engine.World, engine.Camera, Width, Height);
-        using var single = new RenderBenchBareLoop(engine.World, engine.Camera, Width, Height);
+        using var instanced = new RenderBenchBareLoop(engine.World, engine.Camera, Width, Height, instanced: true);
+        using var single = new RenderBenchBareLoop(engine.World, engine.Camera, Width, Height, instanced: false);
         var fps = new[] { new List<double>(), new List<double>(), new List<double>() };
         var allocated = new List<long>();
         Action[] sides = { engine.Frame, instanced.Frame, single.Frame };

@@ -2,41 +2,52 @@ using System.Numerics;
 using Raylib_cs;
 using Stuntway.Engine;
 using Stuntway.Engine.Rendering.Internal;
-using Mesh = Stuntway.Engine.Mesh;
 
 namespace Stuntway.Bench;
 
 /// <summary>
-/// The second comparison of the render bench: the bench scene drawn one <c>DrawMesh</c> per object, in placement
-/// order, with the engine's shading and sky (<see cref="BareLook"/>) and 200 <c>DrawRectangle</c> calls for the overlay;
-/// the same objects as the engine's camera shows (the same frustum test, done once).
+/// The bare sides of the render bench: the bench scene drawn with plain Raylib calls, with the engine's shading and sky
+/// (<see cref="BareLook"/>) and 200 <c>DrawRectangle</c> calls for the overlay, and exactly the objects the engine's camera
+/// shows (the same frustum test, done once: the camera does not move). Instanced, the main comparison: Raylib's own
+/// <c>DrawMeshInstanced</c>, one per mesh and colour (Raylib gives an instanced draw one material, so one colour), groups
+/// nearest first as the engine orders its batches. Otherwise one <c>DrawMesh</c> per object, in placement order.
 /// </summary>
 internal sealed unsafe class RenderBenchBareLoop : IDisposable
 {
-    readonly BareLook look = new(BareRaylib.DrawMeshVertex);
+    readonly BareLook look;
     readonly Raylib_cs.Material material;
-    readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, MaterialClass Class, Matrix4x4 Transform)> draws = new();
     readonly Raylib_cs.Mesh[] meshes;
+    readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, MaterialClass Class, Matrix4x4[] Transforms)> draws = new();
+    readonly bool instanced;
 
-    public RenderBenchBareLoop(World world, Camera camera, int width, int height)
+    public RenderBenchBareLoop(World world, Camera camera, int width, int height, bool instanced)
     {
+        this.instanced = instanced;
+        look = new BareLook(instanced ? BareRaylib.InstancedVertex : BareRaylib.DrawMeshVertex);
+        var shader = look.Lit;
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         material = Raylib.LoadMaterialDefault();
-        material.Shader = look.Lit;
+        material.Shader = shader;
         look.Capture(camera, RenderScene.Of(world), width, height, 0f);
         meshes = RenderBenchScene.Meshes.Select(BareRaylib.Upload).ToArray();
         var classes = new MaterialClassTable();
-        var frustum = new Frustum(look.ViewProjection);
-        for (int i = 0; i < RenderBenchScene.MeshCount; i++)
+        var eye = camera.Transform.Position;
+        var inView = RenderBenchScene.InView(look.ViewProjection).ToList();
+        Drawn = inView.Count;
+        var groups = inView
+            .GroupBy(i => instanced ? (RenderBenchScene.MeshOf(i), RenderBenchScene.ColorOf(i)) : (i, 0))
+            .OrderBy(g => instanced ? g.Min(i => Vector3.Distance(eye, RenderBenchScene.Placement(i).Translation)) : g.Key.Item1);
+        foreach (var g in groups)
         {
-            var m = RenderBenchScene.Placement(i);
-            Mesh mesh = RenderBenchScene.Meshes[RenderBenchScene.MeshOf(i)];
-            if (!frustum.MayShow(m, mesh.Bounds.Center, mesh.Bounds.Size.Length() * 0.5f)) continue;
-            int c = RenderBenchScene.ColorOf(i);
-            draws.Add((meshes[RenderBenchScene.MeshOf(i)], BareRaylib.ToRaylib(RenderBenchScene.Colors[c]), classes.Of(RenderBenchScene.Materials[c]), Matrix4x4.Transpose(m)));
+            int first = g.First(), color = RenderBenchScene.ColorOf(first);
+            draws.Add((meshes[RenderBenchScene.MeshOf(first)], BareRaylib.ToRaylib(RenderBenchScene.Colors[color]), classes.Of(RenderBenchScene.Materials[color]),
+                g.Select(i => Matrix4x4.Transpose(RenderBenchScene.Placement(i))).ToArray()));
         }
     }
 
-    public int Drawn => draws.Count;
+    /// <summary>Objects drawn each frame, and draw calls made for them.</summary>
+    public int Drawn { get; }
+    public int Draws => draws.Count;
 
     public void Frame()
     {
@@ -44,11 +55,13 @@ internal sealed unsafe class RenderBenchBareLoop : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         look.Begin3D();
         MaterialClass? current = null;
-        foreach (var (mesh, color, mc, transform) in draws)
+        foreach (var (mesh, color, mc, transforms) in draws)
         {
             if (!ReferenceEquals(mc, current)) look.SetMaterial(current = mc);
             material.Maps[0].Color = color;
-            Raylib.DrawMesh(mesh, material, transform);
+            if (instanced)
+                fixed (Matrix4x4* t = transforms) Raylib.DrawMeshInstanced(mesh, material, t, transforms.Length);
+            else Raylib.DrawMesh(mesh, material, transforms[0]);
         }
         look.DrawSky();
         look.End3D();

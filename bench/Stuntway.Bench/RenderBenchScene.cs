@@ -65,6 +65,17 @@ internal static class RenderBenchScene
 
     public static Color UiColor(int i) => Colors[i % Colors.Length].WithAlpha(0.85f);
 
+    /// <summary>The objects a camera of <paramref name="viewProj"/> shows (the engine's frustum test), in placement order.</summary>
+    public static IEnumerable<int> InView(Matrix4x4 viewProj)
+    {
+        var frustum = new Stuntway.Engine.Rendering.Internal.Frustum(viewProj);
+        for (int i = 0; i < MeshCount; i++)
+        {
+            var mesh = Meshes[MeshOf(i)];
+            if (frustum.MayShow(Placement(i), mesh.Bounds.Center, mesh.Bounds.Size.Length() * 0.5f)) yield return i;
+        }
+    }
+
     /// <summary>The overlay the bare way: one DrawRectangle per rectangle.</summary>
     public static void DrawOverlayBare()
     {
