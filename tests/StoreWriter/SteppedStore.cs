@@ -9,6 +9,10 @@ sealed class SteppedStore(IKeyValueStore inner, Action committed) : IKeyValueSto
     public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
+    public StoreRow? GetRow(StoreTable table, string key) => inner.GetRow(table, key);
+    public IReadOnlyList<KeyValuePair<string, StoreRow>> GetRows(StoreTable table) => inner.GetRows(table);
+    public void SetRow(StoreTable table, string key, StoreRow row) { inner.SetRow(table, key, row); committed(); }
+    public void DeleteRow(StoreTable table, string key) { inner.DeleteRow(table, key); committed(); }
 
     public void SetInt(string key, int value) { inner.SetInt(key, value); committed(); }
     public void SetString(string key, string value) { inner.SetString(key, value); committed(); }

@@ -3,6 +3,7 @@ namespace Stuntway.Engine.Storage;
 /// <summary>
 /// A persistent map from case-sensitive keys to one integer or string value each.
 /// A key that holds no value of the asked kind reads as the caller's default.
+/// Beside the keys it keeps the rows of tables (<see cref="StoreTable"/>).
 /// Every write is durable when the call returns. A write that cannot be stored throws a
 /// <see cref="StoreException"/> saying why, and changes nothing.
 /// </summary>
@@ -27,4 +28,17 @@ public interface IKeyValueStore : IDisposable
 
     /// <summary>Every key with its value (an <see cref="int"/> or a <see cref="string"/>), ordered by key.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Snapshot();
+
+    /// <summary>The row of <paramref name="table"/> under <paramref name="key"/>, or null (also when the table was never written).</summary>
+    /// <exception cref="StoreException">The table cannot be read.</exception>
+    StoreRow? GetRow(StoreTable table, string key);
+
+    /// <summary>Every row of <paramref name="table"/> with its key, ordered by key (none when the table was never written).</summary>
+    /// <exception cref="StoreException">The table cannot be read.</exception>
+    IReadOnlyList<KeyValuePair<string, StoreRow>> GetRows(StoreTable table);
+
+    /// <summary>Stores <paramref name="row"/> under <paramref name="key"/>, replacing any row there; the table is created when needed.</summary>
+    void SetRow(StoreTable table, string key, StoreRow row);
+
+    void DeleteRow(StoreTable table, string key);
 }

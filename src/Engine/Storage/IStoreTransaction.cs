@@ -20,4 +20,12 @@ public interface IStoreTransaction
     /// holds none) and returns the sum. A sum outside the 32-bit range throws <see cref="OverflowException"/>.
     /// </summary>
     int AddInt(string key, int amount, int defaultValue = 0);
+
+    /// <summary>The row of <paramref name="table"/> under <paramref name="key"/> as stored now (or as this transaction wrote it), or null.</summary>
+    StoreRow? GetRow(StoreTable table, string key);
+
+    /// <summary>Writes the row with the transaction's other changes; the row's values must fit the table's columns.</summary>
+    void SetRow(StoreTable table, string key, StoreRow row);
+
+    void DeleteRow(StoreTable table, string key);
 }

@@ -65,6 +65,10 @@ public sealed class ProgressStore : IKeyValueStore
     public void DeleteKey(string key) => inner.DeleteKey(key);
     public T Transact<T>(Func<IStoreTransaction, T> change) => inner.Transact(change);
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
+    public StoreRow? GetRow(StoreTable table, string key) => inner.GetRow(table, key);
+    public IReadOnlyList<KeyValuePair<string, StoreRow>> GetRows(StoreTable table) => inner.GetRows(table);
+    public void SetRow(StoreTable table, string key, StoreRow row) => inner.SetRow(table, key, row);
+    public void DeleteRow(StoreTable table, string key) => inner.DeleteRow(table, key);
 
     public void Dispose()
     {

@@ -15,6 +15,8 @@ namespace Stuntway.Engine.Storage;
 /// full disk, another program holding the store), opening throws a <see cref="StoreException"/> and
 /// leaves everything as found. A write that fails throws a <see cref="StoreException"/> and changes
 /// nothing. Safe to call from several threads.
+/// The rows of tables beside the keys (<see cref="StoreTable"/>) live in the same file, so one
+/// transaction covers keys and rows together; they are read from the file when asked for, not kept in memory.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
@@ -31,6 +33,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     readonly SqliteCommand setValue;
     readonly SqliteCommand deleteKey;
     readonly SqliteCommand getValue;
+    readonly Dictionary<string, TableAccess> tables = new(StringComparer.Ordinal);
     bool inTransaction;
 
     /// <summary>Opens the store at <paramref name="path"/>, creating the file if needed.</summary>
@@ -89,18 +92,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             NotInTransaction();
             // IMMEDIATE takes the write lock first, so what the change reads stays true until it commits.
             Run("BEGIN IMMEDIATE");
-            var tx = new StoreTransaction(ReadStored);
+            var tx = new StoreTransaction(ReadStored, ReadRow);
             T result;
             inTransaction = true;
             try
             {
                 result = change(tx);
                 foreach (string key in tx.Written) Write(key, tx.Touched[key]);
+                foreach (var (table, key, row) in tx.WrittenRows) WriteRow(table, key, row);
                 Run("COMMIT");
             }
             catch
             {
                 RollBack();
+                ForgetTables(); // a table made or kept aside inside is undone with it
                 throw;
             }
             finally
@@ -122,10 +127,58 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (gate) return values.ToList();
     }
 
+    public StoreRow? GetRow(StoreTable table, string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return ReadRow(table, key);
+    }
+
+    public IReadOnlyList<KeyValuePair<string, StoreRow>> GetRows(StoreTable table)
+    {
+        lock (gate)
+        {
+            var rows = new List<KeyValuePair<string, StoreRow>>();
+            var access = TableOf(table, create: false);
+            if (access is null) return rows;
+            try
+            {
+                using var reader = access.All.ExecuteReader();
+                while (reader.Read()) rows.Add(new(reader.GetString(0), RowOf(table, reader, 1)));
+            }
+            catch (SqliteException e)
+            {
+                throw new StoreException(FilePath, StoreProblems.OfWrite(FilePath, e), e);
+            }
+            return rows;
+        }
+    }
+
+    public void SetRow(StoreTable table, string key, StoreRow row)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        table.Check(row);
+        lock (gate)
+        {
+            NotInTransaction();
+            WriteRow(table, key, row);
+        }
+    }
+
+    public void DeleteRow(StoreTable table, string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            NotInTransaction();
+            WriteRow(table, key, null);
+        }
+    }
+
     public void Dispose()
     {
         lock (gate)
         {
+            ForgetTables();
             setValue.Dispose();
             deleteKey.Dispose();
             getValue.Dispose();
@@ -177,6 +230,126 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             throw new StoreException(FilePath, StoreProblems.OfWrite(FilePath, e), e);
         }
+    }
+
+    // --- tables beside the keys ---
+
+    /// <summary>A table's statements, made once the table is known to be in the file with its layout.</summary>
+    sealed class TableAccess(SqliteCommand get, SqliteCommand all, SqliteCommand put, SqliteCommand delete) : IDisposable
+    {
+        public readonly SqliteCommand Get = get, All = all, Put = put, Delete = delete;
+
+        public void Dispose()
+        {
+            Get.Dispose();
+            All.Dispose();
+            Put.Dispose();
+            Delete.Dispose();
+        }
+    }
+
+    void ForgetTables()
+    {
+        foreach (var access in tables.Values) access.Dispose();
+        tables.Clear();
+    }
+
+    StoreRow? ReadRow(StoreTable table, string key)
+    {
+        var access = TableOf(table, create: false);
+        if (access is null) return null;
+        access.Get.Parameters[0].Value = key;
+        try
+        {
+            using var reader = access.Get.ExecuteReader();
+            return reader.Read() ? RowOf(table, reader, 0) : null;
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException(FilePath, StoreProblems.OfWrite(FilePath, e), e);
+        }
+    }
+
+    void WriteRow(StoreTable table, string key, StoreRow? row)
+    {
+        var access = TableOf(table, create: row is not null);
+        if (access is null) return; // nothing to delete from a table never written
+        var command = row is null ? access.Delete : access.Put;
+        command.Parameters[0].Value = key;
+        for (int i = 0; row is not null && i < row.Count; i++) command.Parameters[i + 1].Value = row[i];
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException(FilePath, StoreProblems.OfWrite(FilePath, e), e);
+        }
+    }
+
+    StoreRow RowOf(StoreTable table, SqliteDataReader reader, int first)
+    {
+        var values = new object[table.Columns.Count];
+        for (int i = 0; i < values.Length; i++)
+        {
+            values[i] = reader.GetValue(first + i);
+            if (StoreRow.TypeOf(values[i]) != table.Columns[i].Type)
+                throw new StoreException(FilePath, $"the {table.Name} table holds a value it should not", new SqliteException($"column {table.Columns[i].Name} holds {values[i]}", raw.SQLITE_CORRUPT));
+        }
+        return new StoreRow(values);
+    }
+
+    /// <summary>
+    /// The table's statements; null when it is not in the file and <paramref name="create"/> is false.
+    /// The first use checks its layout: a table of that name with another layout is renamed aside
+    /// (kept for inspection, like a damaged store file) and the table starts empty.
+    /// </summary>
+    TableAccess? TableOf(StoreTable table, bool create)
+    {
+        if (tables.TryGetValue(table.Name, out var known)) return known;
+        try
+        {
+            var found = Scalar(connection, $"SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = '{table.Name}'") as string;
+            if (found is not null && found != "CREATE TABLE " + table.Definition)
+            {
+                string kept = KeepTableAside(table.Name);
+                Log.Warning($"progress store {FilePath}: the {table.Name} table was not as this game keeps it ({found}); kept it as {kept} and started it empty");
+                found = null;
+            }
+            if (found is null)
+            {
+                if (!create) return null;
+                Scalar(connection, "CREATE TABLE " + table.Definition);
+            }
+            var access = Access(table);
+            tables[table.Name] = access;
+            return access;
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreException(FilePath, StoreProblems.OfWrite(FilePath, e), e);
+        }
+    }
+
+    string KeepTableAside(string name)
+    {
+        string stem = name + "_corrupt_" + DateTime.Now.ToString("yyyyMMdd_HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string target = stem;
+        for (int n = 2; Scalar(connection, $"SELECT 1 FROM sqlite_schema WHERE name = '{target}'") is not null; n++)
+            target = stem + "_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Scalar(connection, $"ALTER TABLE \"{name}\" RENAME TO \"{target}\"");
+        return target;
+    }
+
+    TableAccess Access(StoreTable table)
+    {
+        var names = string.Join(", ", table.Columns.Select(c => c.Name));
+        var parameters = table.Columns.Select((_, i) => "$v" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return new TableAccess(
+            Prepare($"SELECT {names} FROM {table.Name} WHERE key = $key", "$key"),
+            Prepare($"SELECT key, {names} FROM {table.Name} ORDER BY key", []),
+            Prepare($"INSERT OR REPLACE INTO {table.Name} (key, {names}) VALUES ($key, {string.Join(", ", parameters)})", ["$key", .. parameters]),
+            Prepare($"DELETE FROM {table.Name} WHERE key = $key", "$key"));
     }
 
     void Run(string sql)

@@ -13,6 +13,10 @@ public sealed class FailingStore : IKeyValueStore
     public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
+    public StoreRow? GetRow(StoreTable table, string key) => inner.GetRow(table, key);
+    public IReadOnlyList<KeyValuePair<string, StoreRow>> GetRows(StoreTable table) => inner.GetRows(table);
+    public void SetRow(StoreTable table, string key, StoreRow row) { Check(); inner.SetRow(table, key, row); }
+    public void DeleteRow(StoreTable table, string key) { Check(); inner.DeleteRow(table, key); }
 
     public void SetInt(string key, int value) { Check(); inner.SetInt(key, value); }
     public void SetString(string key, string value) { Check(); inner.SetString(key, value); }
