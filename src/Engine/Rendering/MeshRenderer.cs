@@ -15,6 +15,12 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The (shared) material; a light grey one until set.</summary>
     public Material Material { get; set; } = DefaultMaterial;
 
+    /// <summary>
+    /// Drawn after every other opaque object, the smaller before the larger: for what lies behind everything
+    /// (a horizon, far ground), so a software renderer shades only the pixels nothing nearer covers.
+    /// </summary>
+    public bool Background { get; set; }
+
     /// <summary>Sets mesh and material in one go (builders chain it).</summary>
     public MeshRenderer Set(Mesh mesh, Material material)
     {

@@ -147,7 +147,10 @@ internal sealed unsafe class CameraPass
             visible[count] = r;
             visibleMesh[count] = gm;
             visibleClass[count] = mc;
-            nearness[count] = DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
+            // Background runs come after every other opaque run, the smaller (a nearer horizon ring) first.
+            nearness[count] = r.Background
+                ? BackgroundNearness + gm.BoundsRadius * MathF.Max(MathF.Abs(m.M11), MathF.Max(MathF.Abs(m.M22), MathF.Abs(m.M33)))
+                : DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
             keys[count] = Key(mc, gm, nearness[count]);
             order[count] = count;
             count++;
@@ -206,6 +209,8 @@ internal sealed unsafe class CameraPass
     }
 
     static bool SameBatch(long a, long b) => a >> 16 == b >> 16;
+
+    const float BackgroundNearness = 1e7f;
 
     /// <summary>Distance from <paramref name="p"/> to the world box around a mesh box (centre, half extents) placed by <paramref name="m"/>.</summary>
     static float DistanceToBox(Vector3 p, in Matrix4x4 m, Vector3 center, Vector3 extents)

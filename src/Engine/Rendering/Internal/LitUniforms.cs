@@ -11,7 +11,7 @@ namespace Stuntway.Engine.Rendering.Internal;
 internal sealed unsafe class LitUniforms
 {
     readonly int locViewProj, locUvScale, locTexture, locLightDir, locLightColor, locAmbientSky, locAmbientGround,
-        locCameraPos, locFogColor, locFogDensity, locSpecular, locShininess, locUnlit, locFogged;
+        locCameraPos, locFogColor, locFogDensity, locSpecular, locShininess, locUnlit, locFogged, locTextured;
 
     public LitUniforms(Raylib_cs.Shader program)
     {
@@ -30,6 +30,7 @@ internal sealed unsafe class LitUniforms
         locShininess = L("shininess");
         locUnlit = L("unlit");
         locFogged = L("fogged");
+        locTextured = L("textured");
     }
 
     /// <summary>The light that lights <paramref name="scene"/>: direction it travels and colour times intensity (a default sun when there is none).</summary>
@@ -65,6 +66,7 @@ internal sealed unsafe class LitUniforms
         SetFloat(locShininess, mc.Shininess);
         SetFloat(locUnlit, mc.Unlit ? 1f : 0f);
         SetFloat(locFogged, mc.Unlit && !mc.Emissive ? 0f : 1f);
+        SetFloat(locTextured, mc.Textured ? 1f : 0f);
     }
 
     static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);

@@ -10,6 +10,9 @@ internal sealed class MaterialClass
 {
     public required int Id { get; init; }
     public required GpuTexture Texture { get; init; }
+
+    /// <summary>Whether the material has a picture of its own (without one the shader skips the lookup).</summary>
+    public required bool Textured { get; init; }
     public required Vector2 UvScale { get; init; }
     public required float Specular { get; init; }
     public required float Shininess { get; init; }
@@ -57,6 +60,7 @@ internal sealed class MaterialClassTable
             {
                 Id = classes.Count + 1,
                 Texture = tex,
+                Textured = m.Texture is not null,
                 UvScale = m.TextureScale,
                 Specular = m.Specular,
                 Shininess = 6f + m.Glossiness * m.Glossiness * 160f,

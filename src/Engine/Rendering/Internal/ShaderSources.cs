@@ -51,26 +51,31 @@ internal static class ShaderSources
         uniform float shininess;
         uniform float unlit;
         uniform float fogged;
+        uniform float textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * fragColor;
-            vec3 n = normalize(fragNormal);
-            // The picture is mirrored into GL's right-handed view, so GL's "front" is our back.
-            if (gl_FrontFacing) n = -n;
-            vec3 l = -lightDir;
-            float ndl = dot(n, l);
-            float diffuse = max(ndl, 0.0) * 0.9;
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            // Uniform branches: a material without a picture skips the lookup; unlit ones skip the lighting.
+            vec4 base = textured > 0.5 ? texture(texture0, fragUv) * fragColor : fragColor;
             vec3 toEye = cameraPos - fragWorld;
             float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
-            vec3 h = normalize(l + v);
-            float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), shininess) * specular : 0.0;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + ambientSky * rim;
+            vec3 color = base.rgb;
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                // The picture is mirrored into GL's right-handed view, so GL's "front" is our back.
+                if (gl_FrontFacing) n = -n;
+                vec3 l = -lightDir;
+                float ndl = dot(n, l);
+                float diffuse = max(ndl, 0.0) * 0.9;
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                vec3 v = toEye / max(dist, 1e-4);
+                vec3 h = normalize(l + v);
+                float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), shininess) * specular : 0.0;
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+                color = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + ambientSky * rim;
+            }
             float fog = 1.0 - exp(-(dist * fogDensity) * (dist * fogDensity));
-            vec3 color = mix(lit, base.rgb, unlit);
             color = mix(color, fogColor, clamp(fog, 0.0, 1.0) * fogged);
             finalColor = vec4(color, base.a);
         }

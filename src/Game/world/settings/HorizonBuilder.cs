@@ -45,7 +45,8 @@ public static class HorizonBuilder
         return root;
     }
 
-    static void Add(GameObject root, string name, Mesh mesh, Material material) => ModelParts.Child(root.Transform, name, mesh, material, Vector3.Zero);
+    static void Add(GameObject root, string name, Mesh mesh, Material material) =>
+        ModelParts.Child(root.Transform, name, mesh, material, Vector3.Zero).Background = true;
 
     /// <summary>Height of a ridge at angle <paramref name="a"/>: sines of whole frequencies (so the ring closes), shaped by the kind.</summary>
     static float RidgeHeight(HorizonKind kind, int layer, float a, float[] phase)

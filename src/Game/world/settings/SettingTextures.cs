@@ -144,7 +144,7 @@ public static class SettingTextures
         Cached($"clouds:{light}:{shade}:{cover}:{seed}", () =>
         {
             const int Size = 256;
-            var t = new Texture2D(Size, Size, "Clouds") { Filter = TextureFilter.Trilinear };
+            var t = new Texture2D(Size, Size, "Clouds") { Filter = TextureFilter.Bilinear }; // no mipmaps: the sky samples it at every pixel
             float threshold = 1f - Mathf.Clamp01(cover);
             float off = seed * 17.3f;
             for (int y = 0; y < Size; y++)

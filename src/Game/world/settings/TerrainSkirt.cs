@@ -27,7 +27,7 @@ public static class TerrainSkirt
         Material material = look.WaterBeyond
             ? WaterMaterial
             : TrackMaterials.Terrain(look);
-        ModelParts.Child(parent, look.WaterBeyond ? "Water" : "FarGround", frame, material, Vector3.Zero);
+        ModelParts.Child(parent, look.WaterBeyond ? "Water" : "FarGround", frame, material, Vector3.Zero).Background = true;
         if (look.WaterBeyond)
             ModelParts.Child(parent, "Quay", QuayWall(ground, height), TrackMaterials.Structure(StructureKind.Concrete, Color.FromHex("#9A968E")), Vector3.Zero);
     }

@@ -276,8 +276,8 @@ public static class TrackDressing
                 SceneryProp.Create(p.Transform, SceneryModel.StreetLight, 0, foot, YawOf(p.Transform) + (side < 0 ? 90f : -90f), Vector3.One, night: true);
             }
             // The pool of light on the road under the lamp's head.
-            var pool = ModelParts.Child(p.Transform, "LightPool", ModelParts.Quad, PoolMaterial(c.Look.LampColor), new Vector3(side * (h.X - 0.9f), h.Y + 0.03f, z));
-            pool.Transform.LocalScale = new Vector3(13f, 1f, 13f);
+            var pool = ModelParts.Child(p.Transform, "LightPool", ModelParts.Quad, PoolMaterial(c.Look.LampColor), new Vector3(side * (h.X - 2.4f), h.Y + 0.03f, z));
+            pool.Transform.LocalScale = new Vector3(10f, 1f, 12f);
         }
         return count;
     }
