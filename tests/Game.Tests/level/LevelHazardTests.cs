@@ -79,4 +79,24 @@ public class LevelHazardTests
         Assert.True(naive.Failed, "driving on through the first fire did not burn the car");
         Assert.Equal(ExplosionScript.Cause, naive.Cause);
     }
+
+    [Fact]
+    public void Level_9_bursts_every_crate_in_slow_motion_and_plays_its_slow_motion_and_camera_shots()
+    {
+        var scales = new HashSet<float>();
+        bool stuntView = false, sideCamera = false;
+        using var f = Drive(9, f =>
+        {
+            scales.Add(MathF.Round(Time.TimeScale, 2));
+            stuntView |= CameraRig._instance?._anim?.GetCurrentStateInfo(0).IsName(GameplayCameras.Stunt) ?? false;
+            sideCamera |= All<CameraEffects>(f).Any(c => c.cam is { ActiveSelf: true });
+        });
+        var crates = All<BreakableCrate>(f);
+        Assert.True(crates.Count >= 12, $"only {crates.Count} crates");
+        Assert.All(crates, c => Assert.True(c.Broken, $"{c.GameObject.Path} is whole"));
+        // A crate's tenth, the half of the gap, the side camera's 0.7 and the finish's fifth.
+        Assert.Superset(new HashSet<float> { BreakableCrate.SlowScale, 0.5f, CameraEffects.Scale, 0.2f }, scales);
+        Assert.True(stuntView, "the stunt view never showed");
+        Assert.True(sideCamera, "the side camera never showed");
+    }
 }
