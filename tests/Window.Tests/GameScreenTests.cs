@@ -105,6 +105,27 @@ public sealed class GameScreenTests
     }
 
     [WindowFact]
+    public void The_driving_buttons_show_their_icons()
+    {
+        using var play = new ScriptedPlay("""
+            0.5 click SkipButton
+            8   screenshot driving
+            8.1 end
+            """, "--level", "3");
+        var p = play["driving"];
+        // Pixel spots at 1280x720 (the HUD is laid out on 1920x1080): each icon's white strokes and a gap in it.
+        (string Where, int X, int Y, bool Stroke)[] spots =
+        {
+            ("pause: left bar", 1207, 62, true), ("pause: right bar", 1219, 70, true), ("pause: between the bars", 1213, 66, false),
+            ("respawn: ring's left side", 1201, 161, true), ("respawn: ring's middle", 1213, 161, false),
+            ("left pad: chevron's tip", 93, 617, true), ("left pad: inside the chevron", 106, 617, false),
+            ("right pad: chevron's tip", 260, 617, true), ("right pad: inside the chevron", 247, 617, false),
+        };
+        foreach (var (where, x, y, stroke) in spots)
+            Assert.True(White(p.At(x, y)) == stroke, $"{where} at ({x}, {y}) is {p.At(x, y)}");
+    }
+
+    [WindowFact]
     public void The_consent_question_hides_the_title_behind_it()
     {
         using var play = new ScriptedPlay("""

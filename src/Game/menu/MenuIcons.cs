@@ -5,7 +5,7 @@ using Stuntway.Engine.UI;
 namespace Stuntway.Game;
 
 /// <summary>
-/// The menus' icons, painted in code as smooth shapes: white on transparent (an image's colour tints
+/// The game's icons (menus and HUD), painted in code as smooth shapes: white on transparent (an image's colour tints
 /// them), except the coin, which has its own gold. Each is made once, 128 pixels square.
 /// </summary>
 public static class MenuIcons
@@ -72,6 +72,46 @@ public static class MenuIcons
         float stem = RoundBox(p, V(64, 80), V(7, 14), 2f);
         float foot = RoundBox(p, V(64, 102), V(28, 9), 4f);
         return MathF.Min(MathF.Min(MathF.Min(bowl, rim), handles), MathF.Min(stem, foot));
+    });
+
+    public static Sprite Pause => Get("Pause", p => MathF.Min(RoundBox(p, V(46, 64), V(11, 34), 5f), RoundBox(p, V(82, 64), V(11, 34), 5f)));
+
+    /// <summary>A circling arrow: put the car back on the road.</summary>
+    public static Sprite Respawn => Get("Respawn", p =>
+    {
+        var c = V(64, 66);
+        var d = p - c;
+        float ring = MathF.Abs(d.Length() - 36f) - 8f;
+        // The ring is open over its upper right, where the arrow's head points into the gap.
+        float angle = MathF.Atan2(d.Y, d.X); // y runs down: -90 degrees is straight up
+        bool open = angle > -MathF.PI / 2f && angle < -MathF.PI / 5f;
+        float arc = open ? float.MaxValue : ring;
+        float head = Polygon(p, new[] { V(62, 12), V(88, 30), V(62, 48) }) - 2f;
+        return MathF.Min(arc, head);
+    });
+
+    /// <summary>A phone tipped to one side between two motion marks: steer by tilting.</summary>
+    public static Sprite Tilt => Get("Tilt", p =>
+    {
+        var c = V(64, 64);
+        float a = -0.35f;
+        var q = p - c;
+        q = new Vector2(q.X * MathF.Cos(a) - q.Y * MathF.Sin(a), q.X * MathF.Sin(a) + q.Y * MathF.Cos(a)) + c;
+        float phone = MathF.Abs(RoundBox(q, c, V(24, 40), 9f)) - 5f;
+        float button = Circle(q, V(64, 92), 4f);
+        float left = MathF.Max(MathF.Abs(Vector2.Distance(p, c) - 56f) - 4f, MathF.Max(p.X - 22f, MathF.Abs(p.Y - 64f) - 22f));
+        float right = MathF.Max(MathF.Abs(Vector2.Distance(p, c) - 56f) - 4f, MathF.Max(106f - p.X, MathF.Abs(p.Y - 64f) - 22f));
+        return MathF.Min(MathF.Min(phone, button), MathF.Min(left, right));
+    });
+
+    /// <summary>A steering wheel: rim, hub and three spokes.</summary>
+    public static Sprite Wheel => Get("Wheel", p =>
+    {
+        var c = V(64, 64);
+        float rim = MathF.Abs(Vector2.Distance(p, c) - 44f) - 8f;
+        float hub = Circle(p, c, 13f);
+        float spokes = MathF.Min(Segment(p, V(22, 58), V(106, 58), 6f), Segment(p, c, V(64, 106), 6f));
+        return MathF.Min(rim, MathF.Min(hub, spokes));
     });
 
     /// <summary>A gold coin with a rim and a star.</summary>

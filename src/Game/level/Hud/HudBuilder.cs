@@ -65,8 +65,8 @@ public static class HudBuilder
         // Steering: arrows (default) or a wheel, bottom left.
         var arrows = UIBuild.Element("SteeringArrows", t, Anchors.BottomLeft, new Vector2(60, 60), new Vector2(420, 200)).GameObject;
         ui.steeringArrows = arrows;
-        ui.LeftBtn = AxisPad("LeftBtn", arrows.Transform, Anchors.BottomLeft, new Vector2(0, 0), "<", SteerAxis, -1f, HudStyle.Calm);
-        ui.RighBtn = AxisPad("RighBtn", arrows.Transform, Anchors.BottomLeft, new Vector2(220, 0), ">", SteerAxis, 1f, HudStyle.Calm);
+        ui.LeftBtn = AxisPad("LeftBtn", arrows.Transform, Anchors.BottomLeft, new Vector2(0, 0), MenuIcons.ChevronLeft, SteerAxis, -1f, HudStyle.Calm);
+        ui.RighBtn = AxisPad("RighBtn", arrows.Transform, Anchors.BottomLeft, new Vector2(220, 0), MenuIcons.ChevronRight, SteerAxis, 1f, HudStyle.Calm);
 
         var wheel = UIBuild.Image("SteeringWheel", t, Anchors.BottomLeft, new Vector2(60, 50), new Vector2(320, 320), HudStyle.Glass, HudStyle.RingShape);
         var hub = UIBuild.Image("Wheel", wheel.Transform, Anchors.Center, Vector2.Zero, new Vector2(290, 290), Color.FromHex("#FFFFFF20"), HudStyle.RingShape);
@@ -95,16 +95,16 @@ public static class HudBuilder
         ui.tiltBreakBtn.GameObject.SetActive(false);
 
         // Small round buttons along the right edge.
-        var pause = RoundButton("Btn_Pause", root, Anchors.TopRight, new Vector2(-40, -40), "II", ui, nameof(UIController._Btn_Pause));
+        var pause = RoundButton("Btn_Pause", root, Anchors.TopRight, new Vector2(-40, -40), MenuIcons.Pause, ui, nameof(UIController._Btn_Pause));
         ui.Btn_Pause = pause.GameObject;
-        var respawn = RoundButton("ReSpawn", t, Anchors.Right, new Vector2(-40, 300), "R", ui, nameof(UIController.btn_Respawn));
+        var respawn = RoundButton("ReSpawn", t, Anchors.Right, new Vector2(-40, 300), MenuIcons.Respawn, ui, nameof(UIController.btn_Respawn));
         ui.ReSpawn = respawn.GameObject;
         ResetPrompt.Build(t, root.GameObject.AddComponent<ControlScheme>());
-        var tilt = RoundButton("SwitchButton", t, Anchors.Right, new Vector2(-40, 160), "TILT", ui, nameof(UIController.Switch), 26f);
+        var tilt = RoundButton("SwitchButton", t, Anchors.Right, new Vector2(-40, 160), MenuIcons.Tilt, ui, nameof(UIController.Switch));
         ui.SwitchButton = tilt.GetComponent<Image>();
         ui.Tilt = ui.SwitchButton!.Sprite;
         ui.CarButtons = Sprite.Panel(24f, 4f, HudStyle.Accent, name: "CarButtons");
-        var wheelButton = RoundButton("SwitchControl", t, Anchors.Right, new Vector2(-40, 20), "WHEEL", ui, nameof(UIController.switchControl), 22f);
+        var wheelButton = RoundButton("SwitchControl", t, Anchors.Right, new Vector2(-40, 20), MenuIcons.Wheel, ui, nameof(UIController.switchControl));
         ui.SwitchControlButton = wheelButton.GetComponent<Image>();
 
         // Speed, bottom centre.
@@ -128,8 +128,21 @@ public static class HudBuilder
 
     static AxisButton AxisPad(string name, Transform parent, Anchors anchors, Vector2 pos, string label, string axis, float value, Color color, Vector2? size = null)
     {
+        var b = AxisPad(name, parent, anchors, pos, axis, value, color, size);
+        UIBuild.Text("Label", b.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, label, 40f, style: FontStyle.Bold).RaycastTarget = false;
+        return b;
+    }
+
+    static AxisButton AxisPad(string name, Transform parent, Anchors anchors, Vector2 pos, Sprite icon, string axis, float value, Color color)
+    {
+        var b = AxisPad(name, parent, anchors, pos, axis, value, color, null);
+        UIBuild.Image("Icon", b.Transform, Anchors.Center, Vector2.Zero, new Vector2(110, 110), Color.White, icon).RaycastTarget = false;
+        return b;
+    }
+
+    static AxisButton AxisPad(string name, Transform parent, Anchors anchors, Vector2 pos, string axis, float value, Color color, Vector2? size)
+    {
         var img = UIBuild.Image(name, parent, anchors, pos, size ?? new Vector2(190, 190), color.WithAlpha(0.82f), Sprite.Panel(40f, 5f, Color.FromHex("#FFFFFF60")));
-        UIBuild.Text("Label", img.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, label, label.Length > 2 ? 40f : 84f, style: FontStyle.Bold).RaycastTarget = false;
         var b = img.GameObject.AddComponent<AxisButton>();
         b.TargetGraphic = img;
         b.AxisName = axis;
@@ -137,9 +150,10 @@ public static class HudBuilder
         return b;
     }
 
-    static Button RoundButton(string name, Transform parent, Anchors anchors, Vector2 pos, string label, Component target, string operation, float fontSize = 44f)
+    static Button RoundButton(string name, Transform parent, Anchors anchors, Vector2 pos, Sprite icon, Component target, string operation)
     {
-        var b = UIBuild.Button(name, parent, anchors, pos, new Vector2(120, 120), label, HudStyle.Card, HudStyle.RoundShape, fontSize, HudStyle.Text);
+        var b = UIBuild.Button(name, parent, anchors, pos, new Vector2(120, 120), null, HudStyle.Card, HudStyle.RoundShape);
+        UIBuild.Image("Icon", b.Transform, Anchors.Center, Vector2.Zero, new Vector2(64, 64), HudStyle.Text, icon).RaycastTarget = false;
         b.OnClick.Bind(target, operation);
         b.OnClick.AddListener(AudioManager.ButtonSound);
         return b;
@@ -274,7 +288,7 @@ public static class HudBuilder
             var slot = UIBuild.Image("Slot" + (i + 1), stars, Anchors.Top, new Vector2(x, y), new Vector2(170, 170), HudStyle.StarOff, Sprite.Round());
             slot.RaycastTarget = false;
             var star = UIBuild.Image("Star" + (i + 1), slot.Transform, Anchors.Center, Vector2.Zero, new Vector2(150, 150), HudStyle.Accent, Sprite.Round(6f, Color.FromHex("#FFF2B0")));
-            UIBuild.Text("Label", star.Transform, Anchors.Stretch, new Vector2(0, 4), Vector2.Zero, "★", 120f, Color.White, style: FontStyle.Bold).ShadowOffset = new Vector2(3, -3);
+            UIBuild.Image("Icon", star.Transform, Anchors.Center, new Vector2(0, 2), new Vector2(104, 104), Color.White, MenuIcons.Star).RaycastTarget = false;
             star.GameObject.SetActive(false);
             rating.Stars.Add(star.GameObject);
         }
