@@ -7,10 +7,18 @@ public sealed class ScriptedPlay : IDisposable
 
     public ScriptedPlay(string script, params string[] args)
     {
-        string file = Path.Combine(dir, "script.txt");
-        File.WriteAllText(file, script);
-        var run = GameProgram.Run(args.Concat(new[] { "--ads", "off", "--script", file, "--out", dir, "--data-dir", Path.Combine(dir, "data") }));
-        Assert.True(run.ExitCode == 0, run.Errors + run.Output);
+        try
+        {
+            string file = Path.Combine(dir, "script.txt");
+            File.WriteAllText(file, script);
+            var run = GameProgram.Run(args.Concat(new[] { "--ads", "off", "--script", file, "--out", dir, "--data-dir", Path.Combine(dir, "data") }));
+            Assert.True(run.ExitCode == 0, run.Errors + run.Output);
+        }
+        catch
+        {
+            Dispose(); // a failed run is never disposed by its using
+            throw;
+        }
     }
 
     /// <summary>The screenshot the script saved as <paramref name="label"/>.</summary>
