@@ -10,7 +10,8 @@ namespace Stuntway.Game;
 /// The exit confirmation: the back key (Escape, or the gamepad's Back) opens it in every scene.
 /// Opening it logs the quit event, shows the exit ads, freezes time and holds the keyboard and
 /// gamepad (Left/Right or Tab choose, Return or Space press; Escape does nothing more while it is
-/// open); "keep playing" closes it, restoring time and the normal banner; "quit" ends the game.
+/// open); "keep playing" closes it, letting time run (unless the game was paused under it) and
+/// restoring the normal banner; "quit" ends the game.
 /// One lives for the whole run: the first keeps itself across scene loads, later ones remove
 /// themselves when they start.
 /// </summary>
@@ -20,6 +21,10 @@ public sealed class exit : Component
     public GameObject? bg;
     public bool exitcall;
     public bool closepanel;
+
+    // A game paused under the panel stays paused when it closes: letting time run would drive the car
+    // and the clock behind the PAUSED panel.
+    bool pausedUnder;
 
     /// <summary>The object of the surviving exit confirmation.</summary>
     public static GameObject? instanc;
@@ -77,6 +82,7 @@ public sealed class exit : Component
         bg?.SetActive(true);
         AudioManager.instance?.OnBottomSlide();
         exitcall = true;
+        pausedUnder = Time.TimeScale == 0f;
         Time.TimeScale = 0f;
         closepanel = false;
         World.Current.Input.Capture(this);
@@ -89,7 +95,7 @@ public sealed class exit : Component
         yield return Wait.Seconds(0.01f);
     }
 
-    /// <summary>Closes the panel and lets time run again (nothing while it is closed).</summary>
+    /// <summary>Closes the panel and lets time run again unless the game was paused under it (nothing while it is closed).</summary>
     public void exitclose()
     {
         if (closepanel || !exitcall) return;
@@ -99,7 +105,7 @@ public sealed class exit : Component
         bg?.SetActive(false);
         AdsManager.Instance?.SHOW_BANNER(AdPlacement.MainMenu);
         AudioManager.instance?.OnBottomSlide();
-        Time.TimeScale = 1f;
+        Time.TimeScale = pausedUnder ? 0f : 1f;
         World.Current.Input.ReleaseCapture(this);
     }
 

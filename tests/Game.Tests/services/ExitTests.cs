@@ -40,14 +40,19 @@ public class ExitTests
     }
 
     [Fact]
-    public void Closing_lets_time_run_even_after_a_pause_restores_the_normal_banner_and_a_second_close_does_nothing()
+    public void Closing_lets_time_run_unless_the_game_was_paused_restores_the_normal_banner_and_a_second_close_does_nothing()
     {
         var fake = new FakeMediation();
         using var rig = new AdsRig(fake);
         Confirm.exitclose(); // closed already: nothing opens
         Assert.False(Confirm.ExitPanel!.IsOpen);
 
-        rig.World.Time.TimeScale = 0f; // the game was paused
+        rig.World.Time.TimeScale = 0f; // the game was paused: it stays paused under its pause panel
+        Confirm.Exit();
+        Confirm.exitclose();
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+
+        rig.World.Time.TimeScale = 0.5f; // slow motion: time runs again at the normal rate
         Confirm.Exit();
         fake.Calls.Clear();
         rig.World.Find("Exit/ExitPanel/ExitNo", false)!.GetComponent<Engine.UI.Button>()!.Click();
