@@ -12,7 +12,7 @@ using Stuntway.StoreWriter;
 //                            killed now, it leaves a hot journal beside a half-written file.
 //   hold-folder DATA-DIR     opens the progress store of a data folder as a game run does, prints
 //                            "ready saving" or "ready not-saving", and waits.
-//   complete STORE-FILE      completes level 1 in Easy mode through the game's completion panel, printing
+//   complete STORE-FILE      completes level 1 in Easy mode in 42.5 s through the game's completion panel, printing
 //                            "commit" after every write the store commits and waiting for a line before
 //                            going on; prints "done" at the end.
 Log.EchoToStandardError = false;
@@ -89,6 +89,7 @@ static void Complete(string path)
     GameManager.LevelNo = 1;
     GameManager.isExpertMode = false;
     var hud = new GameObject("HUD").AddComponent<UIController>();
+    new GameObject("Level").AddComponent<GameManager>().startTime = 42.5f;
     hud.LevelComplete();
     Say("done");
 }

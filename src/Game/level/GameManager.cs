@@ -97,6 +97,9 @@ public sealed class GameManager : Component
     /// <summary>The Expert countdown's length at the start of the level.</summary>
     public float expertTimeAllowed { get; private set; }
 
+    /// <summary>Seconds the level has taken so far: the Easy clock, or the Expert time used (0 until the clock starts).</summary>
+    public float RunTime => isExpertMode ? MathF.Max(0f, expertTimeAllowed - endTime) : startTime;
+
     /// <summary>Whole seconds the level has taken so far: the Easy clock, or the Expert time used.</summary>
     public int SecondsUsed => isExpertMode ? (int)MathF.Max(0f, expertTimeAllowed - endTime) : (int)startTime;
 
@@ -114,6 +117,7 @@ public sealed class GameManager : Component
         var spawner = uicontroller?.GetComponent<ICarSpawner>();
         if (spawner is null) Log.Error("The HUD has no car spawn manager; no car was spawned.");
         else spawner.SpawnCar(vehicleIndex - 1);
+        GhostCar.ShowStored(isExpertMode, LevelNo);
         FadeFromBlack();
     }
 
@@ -256,15 +260,26 @@ public sealed class GameManager : Component
         uicontroller?.Txt_Timer?.SetChars(clock.AsSpan(0, n));
     }
 
+    /// <summary>
+    /// The clock's reading of <paramref name="time"/> in hundredths of a second: its whole seconds and the
+    /// hundredths it shows (what the HUD, the completion panel and the records agree on). Below zero reads as zero.
+    /// </summary>
+    public static int ClockCentiseconds(float time)
+    {
+        if (time < 0f) time = 0f;
+        int whole = (int)time;
+        float hundredths = time * 100f % 100f;
+        if (hundredths > 99f) hundredths = 0f;
+        return whole * 100 + (int)MathF.Round(hundredths, MidpointRounding.AwayFromZero);
+    }
+
     /// <summary>Writes the clock text of <paramref name="time"/> into <paramref name="dest"/> and returns its length.</summary>
     static int WriteClock(float time, Span<char> dest, out int whole)
     {
-        if (time < 0f) time = 0f;
-        whole = (int)time;
+        int centiseconds = ClockCentiseconds(time);
+        whole = centiseconds / 100;
         int minutes = whole / 60, seconds = whole % 60;
-        float hundredths = time * 100f % 100f;
-        if (hundredths > 99f) hundredths = 0f;
-        int shown = (int)MathF.Round(hundredths, MidpointRounding.AwayFromZero);
+        int shown = centiseconds % 100;
         var inv = CultureInfo.InvariantCulture;
         minutes.TryFormat(dest, out int n, "00", inv);
         " : ".AsSpan().CopyTo(dest[n..]);

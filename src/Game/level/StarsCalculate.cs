@@ -12,13 +12,20 @@ public sealed class StarsCalculate : Component
     public static int StarsFor(int time, float threeStars, float twoStars) =>
         threeStars >= time ? 3 : twoStars >= time ? 2 : 1;
 
+    /// <summary>
+    /// The stars the run so far earns: by the clock's whole seconds; in Expert the clock shows the time
+    /// left, so a level is rated by the time it took.
+    /// </summary>
+    public static int Earned(GameManager gm) => StarsFor(TimeRated(gm), gm._threeStars, gm._twoStars);
+
+    static int TimeRated(GameManager gm) => GameManager.isExpertMode ? gm.SecondsUsed : gm.intTime;
+
     protected override void OnEnable()
     {
         var gm = GameManager.GM;
         if (gm is null) return;
-        // The clock's whole seconds; in Expert the clock shows the time left, so a level is rated by the time it took.
-        levelTime = GameManager.isExpertMode ? gm.SecondsUsed : gm.intTime;
-        int lit = StarsFor(levelTime, gm._threeStars, gm._twoStars);
+        levelTime = TimeRated(gm);
+        int lit = Earned(gm);
         for (int i = 0; i < Stars.Count && i < lit; i++) Stars[i]?.SetActive(true);
     }
 }

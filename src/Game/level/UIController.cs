@@ -35,6 +35,8 @@ public sealed class UIController : Component
     // Texts
     public Text? Txt_Level_Failed, Txt_Task, Txt_Chapter, Txt_LvlDescription, Txt_NextLvl, Txt_Score, Txt_Timer, Txt_Level_Timer,
         totalWinCoins, totalFailCoins, LevelComplete_Time;
+    /// <summary>On the completion panel: "New best!" with the old best, or the best to beat.</summary>
+    public Text? Txt_Record;
     /// <summary>On the failure panel: why a level's file could not be loaded (empty otherwise).</summary>
     public Text? Txt_Level_Problem;
     public Image? FadeImage;
@@ -317,11 +319,14 @@ public sealed class UIController : Component
 
     // --- results ---
 
-    /// <summary>Opens the completion panel: pays the reward, opens the next level and logs the completion.</summary>
+    /// <summary>
+    /// Opens the completion panel: pays the reward, opens the next level and keeps the run's record (with
+    /// its ghost when it is a new best) in one save, and logs the completion.
+    /// </summary>
     public void LevelComplete()
     {
         ResetDrivingButtons();
-        ProgressKeys.PayCompletion(GameManager.isExpertMode, GameManager.LevelNo);
+        SaveCompletion();
         int balance = SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0); // as stored: unchanged when saving failed
         if (totalWinCoins is not null) totalWinCoins.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Coins";
         if (Txt_Level_Timer is not null) Txt_Level_Timer.Value = (Txt_Timer?.Value ?? "") + " s";
@@ -329,6 +334,23 @@ public sealed class UIController : Component
         Ads?.SHOW_BANNER(AdPlacement.OnSuccess);
         Ads?.SHOW_INTERTITIAL(AdPlacement.OnSuccess);
         AnalyticsService.LogEvent("Level Completed " + N);
+    }
+
+    /// <summary>The completion's save; the record line tells how the run compares with the best.</summary>
+    void SaveCompletion()
+    {
+        bool expert = GameManager.isExpertMode;
+        if (Level is not { } gm)
+        {
+            ProgressKeys.PayCompletion(expert, GameManager.LevelNo);
+            return;
+        }
+        var run = new LevelRecord(GameManager.ClockCentiseconds(gm.RunTime), StarsCalculate.Earned(gm),
+            GetComponent<VehicleSpawnManager>()?.SpawnedCar is int car and >= 1 ? car : 1,
+            expert ? GameManager.ClockCentiseconds(gm.endTime) : 0);
+        var recorder = GetComponent<GhostRecorder>();
+        var done = LevelRecords.Complete(expert, GameManager.LevelNo, run, () => recorder?.Track);
+        if (Txt_Record is not null) Txt_Record.Value = RecordText.Completion(done, expert);
     }
 
     public void LevelFail()

@@ -96,6 +96,12 @@ public static class LevelSelectScreen
             MenuStyle.Heading("Number", b.Transform, Anchors.Stretch, new Vector2(0, 8), Vector2.Zero, n, 90f, HudStyle.Text);
             var course = UIBuild.Text("Label", b.Transform, Anchors.StretchBottom, new Vector2(0, 12), new Vector2(0, 34), "LEVEL", 22f, HudStyle.TextSoft, style: FontStyle.Bold);
             course.RaycastTarget = false;
+            // The level's record in this mode (LevelChecker fills them in): its stars at the top, its best time under the number.
+            for (int k = 0; k < 3; k++)
+                UIBuild.Text("Star" + (k + 1), b.Transform, Anchors.Top, new Vector2((k - 1) * 34, -8), new Vector2(34, 34), "★", 30f, HudStyle.StarOff, style: FontStyle.Bold).RaycastTarget = false;
+            var best = UIBuild.Text("Best", b.Transform, Anchors.StretchBottom, new Vector2(0, 12), new Vector2(0, 34), "", 24f, HudStyle.Accent, style: FontStyle.Bold);
+            best.RaycastTarget = false;
+            best.GameObject.SetActive(false);
             var lockCover = UIBuild.Image("lock", b.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, Color.White,
                 Sprite.Panel(24f, 3f, Color.FromHex("#FFFFFF14"), Color.FromHex("#121826"), Color.FromHex("#0A0E16")));
             lockCover.RaycastTarget = false;

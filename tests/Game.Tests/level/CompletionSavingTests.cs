@@ -56,7 +56,7 @@ public sealed class CompletionSavingTests : IDisposable
     }
 
     [Fact]
-    public async Task A_completion_killed_after_any_commit_keeps_its_coins_and_unlock_together()
+    public async Task A_completion_killed_after_any_commit_keeps_its_coins_unlock_and_record_together()
     {
         // Kill the writer after its first commit, then after its second, ... until it finishes first.
         for (int killAfter = 1; ; killAfter++)
@@ -80,10 +80,11 @@ public sealed class CompletionSavingTests : IDisposable
             using var store = new SqliteKeyValueStore(path);
             int coins = store.GetInt(ProgressKeys.EarnedCoins, 0);
             int open = store.GetInt(ProgressKeys.LevelsUnlocked, 1);
-            Assert.True((coins, open) is (0, 1) or (1000, 2), $"killed after commit {killAfter}: {coins} coins with {open} levels open");
+            long best = store.GetRow(LevelRecords.Table, LevelRecords.Key(false, 1))?.Integer(0) ?? -1;
+            Assert.True((coins, open, best) is (0, 1, -1) or (1000, 2, 4250), $"killed after commit {killAfter}: {coins} coins with {open} levels open and best time {best}");
             if (finished)
             {
-                Assert.Equal((1000, 2), (coins, open));
+                Assert.Equal((1000, 2, 4250L), (coins, open, best));
                 break;
             }
         }

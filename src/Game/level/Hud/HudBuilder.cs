@@ -18,6 +18,7 @@ public static class HudBuilder
         canvas.GameObject.AddComponent<RenderResolutionChoice>();
         var ui = canvas.GameObject.AddComponent<UIController>();
         canvas.GameObject.AddComponent<DesktopShortcuts>();
+        canvas.GameObject.AddComponent<GhostRecorder>();
 
         // Drawn in this order, bottom first. The playing screen: driving controls, top bar, pause button,
         // opening countdown, goal celebration and focus panel. Over all of it the full-screen fade, which
@@ -296,6 +297,7 @@ public static class HudBuilder
         ui.LevelComplete_Time = UIBuild.Text("LevelComplete_Time", card, Anchors.Top, new Vector2(0, -330), new Vector2(1000, 80), "", HudStyle.Heading, HudStyle.Text, style: FontStyle.Bold);
         var coins = UIBuild.Image("CoinsBox", card, Anchors.Top, new Vector2(0, -435), new Vector2(520, 90), HudStyle.CardLight, HudStyle.PillShape);
         ui.totalWinCoins = UIBuild.Text("totalWinCoins", coins.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, "", 44f, HudStyle.Accent, style: FontStyle.Bold);
+        ui.Txt_Record = UIBuild.Text("Txt_Record", card, Anchors.Top, new Vector2(0, -530), new Vector2(1000, 60), "", HudStyle.Body, HudStyle.Accent, style: FontStyle.Bold);
         PanelButton(card, "Btn_Next", "NEXT", new Vector2(0, 165), new Vector2(480, 115), HudStyle.Go, ui, nameof(UIController.Btn_Next));
         PanelButton(card, "Btn_Restart", "RESTART", new Vector2(-370, 40), new Vector2(320, 100), HudStyle.Accent, ui, nameof(UIController.Btn_Restart));
         PanelButton(card, "Btn_LevelSelect", "LEVELS", new Vector2(0, 40), new Vector2(320, 100), HudStyle.Calm, ui, nameof(UIController.Btn_LevelSelect));

@@ -18,6 +18,9 @@ public sealed class VehicleSpawnManager : Component, ICarSpawner
     public Func<int, GameObject?>? makeCar;
 
     public Transform? SpawnPoint;
+
+    /// <summary>The number (1 to 7) of the car this level spawned; 0 before it has.</summary>
+    public int SpawnedCar { get; private set; }
     readonly Dictionary<int, GameObject?> made = new();
 
     protected override void Start() => SpawnPoint = GameObject.Find(SpawnPointName)?.Transform;
@@ -51,6 +54,7 @@ public sealed class VehicleSpawnManager : Component, ICarSpawner
             return;
         }
         var car = Instantiate(template, SpawnPoint.Position, SpawnPoint.Rotation);
+        SpawnedCar = carNo + 1;
         if (GameManager.GM is { } gm) gm.PlayerCar = car;
     }
 
