@@ -44,7 +44,8 @@ public sealed class ParticleBillboards : IDisposable
                     Rlgl.Begin(DrawMode.Quads);
                     any = true;
                 }
-                DrawSystem(system, cameraRight, cameraUp);
+                if (system.RenderMode == ParticleRenderMode.Stretched) DrawStretched(system, cameraPosition);
+                else DrawSystem(system, cameraRight, cameraUp);
             }
             if (!any) continue;
             Rlgl.End();
@@ -95,6 +96,37 @@ public sealed class ParticleBillboards : IDisposable
             Corner(p.Position - r - u, 0f, 1f);
             Corner(p.Position + r - u, 1f, 1f);
             Corner(p.Position + r + u, 1f, 0f);
+        }
+    }
+
+    /// <summary>Each particle as a streak along its velocity, turned about that line to face the camera.</summary>
+    static void DrawStretched(ParticleSystem system, Vector3 cameraPosition)
+    {
+        int n = system.ParticleCount;
+        float lengthScale = system.LengthScale, velocityScale = system.VelocityScale;
+        for (int i = 0; i < n; i++)
+        {
+            if (i > 0 && i % QuadsPerBatch == 0)
+            {
+                Rlgl.End();
+                Rlgl.CheckRenderBatchLimit(4 * QuadsPerBatch);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+            var p = system.StateOf(i);
+            if (p.Size <= 0f || p.Color.A <= 0f) continue;
+            float speed = p.Velocity.Length();
+            var along = speed > 1e-5f ? p.Velocity / speed : Vector3.UnitY;
+            var across = Vector3.Cross(along, cameraPosition - p.Position);
+            float a = across.Length();
+            if (a < 1e-6f) continue; // seen end on
+            across *= p.Size * 0.5f / a;
+            var half = along * (0.5f * (p.Size * lengthScale + speed * velocityScale));
+            var col = ToBytes(p.Color);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Corner(p.Position + half - across, 0f, 0f);
+            Corner(p.Position - half - across, 0f, 1f);
+            Corner(p.Position - half + across, 1f, 1f);
+            Corner(p.Position + half + across, 1f, 0f);
         }
     }
 

@@ -20,6 +20,14 @@ public enum ParticleStopBehavior
 
 public enum ParticleBlendMode { Alpha, Additive }
 
+public enum ParticleRenderMode
+{
+    /// <summary>A square facing the camera, <see cref="ParticleSystem.StartSize"/> across.</summary>
+    Billboard,
+    /// <summary>A streak along the particle's velocity, as wide as its size and <see cref="ParticleSystem.LengthScale"/> sizes plus <see cref="ParticleSystem.VelocityScale"/> × its speed long (rain, sparks).</summary>
+    Stretched,
+}
+
 /// <summary>A particle as it is now: world position, colour and size after the over-life changes.</summary>
 public readonly record struct ParticleState(Vector3 Position, Vector3 Velocity, Color Color, float Size, float Rotation, float Age, float Lifetime);
 
@@ -66,6 +74,11 @@ public sealed class ParticleSystem : Component
     /// <summary>Degrees per second the billboards turn.</summary>
     public ValueRange RotationSpeed { get; set; } = 0f;
     public ParticleBlendMode BlendMode { get; set; } = ParticleBlendMode.Alpha;
+    public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
+    /// <summary>Length of a stretched particle in sizes, before the part its speed adds.</summary>
+    public float LengthScale { get; set; } = 1f;
+    /// <summary>Metres of length a stretched particle gains per metre a second of speed.</summary>
+    public float VelocityScale { get; set; }
     /// <summary>0 draws from a seed the world hands out; anything else repeats the same pattern.</summary>
     public int RandomSeed { get; set; }
 

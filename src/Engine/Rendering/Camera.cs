@@ -26,8 +26,14 @@ public sealed class Camera : Component
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>Bit mask of the layers this camera shows (all by default).</summary>
-    public int CullingMask { get; set; } = -1;
+    /// <summary>Bit mask of the layers this camera shows (<see cref="DefaultCullingMask"/> when made).</summary>
+    public int CullingMask { get; set; } = DefaultCullingMask;
+
+    /// <summary>
+    /// The layers a new camera shows: all, unless the program hides some from every camera that does not
+    /// ask for them (a project setting, like the layer names): a radar's icons, things nobody should see.
+    /// </summary>
+    public static int DefaultCullingMask { get; set; } = -1;
 
     /// <summary>Where on the screen it draws, in 0..1 with the origin at the bottom left.</summary>
     public Rect Rect { get => rect; set => rect = value.ClampToUnit(); }

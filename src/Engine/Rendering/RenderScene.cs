@@ -12,6 +12,7 @@ public sealed class RenderScene
     readonly List<Light> lights = new();
     readonly List<IScreenOverlay> overlays = new();
     readonly List<IWorldPass> worldPasses = new();
+    readonly List<ImageEffect> sceneEffects = new();
 
     public static RenderScene Of(World world)
     {
@@ -35,6 +36,9 @@ public sealed class RenderScene
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<IScreenOverlay> Overlays => overlays;
     public IReadOnlyList<IWorldPass> WorldPasses => worldPasses;
+
+    /// <summary>Enabled image effects on objects without a camera: they act on whichever camera draws the scene.</summary>
+    public IReadOnlyList<ImageEffect> SceneEffects => sceneEffects;
 
     /// <summary>The full-screen camera with the highest depth (the last enabled of equals), or null.</summary>
     public Camera? SceneCamera
@@ -90,6 +94,8 @@ public sealed class RenderScene
 
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(ImageEffect e) { if (!sceneEffects.Contains(e)) sceneEffects.Add(e); }
+    internal void Remove(ImageEffect e) => sceneEffects.Remove(e);
     internal void Add(Light l) { if (!lights.Contains(l)) lights.Add(l); }
     internal void Remove(Light l) => lights.Remove(l);
 

@@ -10,9 +10,11 @@ namespace Stuntway.Engine.Rendering.Internal;
 ///   render resolution (<see cref="IScreen.RenderWidth"/> × <see cref="IScreen.RenderHeight"/>);
 ///   when that is the window's size and the camera has no active image effect, straight into the
 ///   window instead (one full-screen copy less).</item>
-/// <item>Its enabled <see cref="ImageEffect"/> components redraw that picture, one after another.</item>
+/// <item>Its enabled <see cref="ImageEffect"/> components redraw that picture, one after another, then the
+///   scene-wide ones (<see cref="RenderScene.SceneEffects"/>); at the window's size the last one draws
+///   straight into the window.</item>
 /// <item>Cameras of higher depth draw into their viewport rects over the result.</item>
-/// <item>The result is scaled onto the window; then the screen overlays draw (the UI canvas).</item>
+/// <item>A picture still in a target is scaled onto the window; then the screen overlays draw (the UI canvas).</item>
 /// </list>
 /// Without an active full-screen camera the frame is black under the overlays.
 /// </summary>
@@ -22,6 +24,8 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
     readonly CameraPass pass;
     readonly RenderTexture targetA = new(16, 16, "Frame A");
     readonly RenderTexture targetB = new(16, 16, "Frame B");
+    readonly RenderTexture window = new(16, 16, "Window"); // stands for the window as an effect's destination; never on the GPU
+    readonly List<ImageEffect> activeEffects = new();
     readonly List<Camera> overlayCameras = new();
     readonly Dictionary<Type, bool> failedEffects = new();
 
@@ -39,8 +43,11 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
         LastInstances = LastBatches = 0;
 
         var main = scene.SceneCamera;
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (main is not null && rw == screenW && rh == screenH && !HasActiveEffect(main, screen))
+        bool effects = main is not null && HasActiveEffect(scene, main, screen);
+        bool fullSize = rw == screenW && rh == screenH;
+        // Straight into the window the picture covers it all; the cases below may leave parts of it unpainted.
+        if (!(effects && fullSize)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (main is not null && fullSize && !effects)
         {
             pass.Render(world, scene, main, 0, 0, screenW, screenH, scissor: false);
             Count();
@@ -51,22 +58,34 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
         {
             targetA.Resize(rw, rh);
             targetB.Resize(rw, rh);
+            // At the window's size every read is of a whole pixel: unfiltered reads cost a software renderer least.
+            targetA.Filter = targetB.Filter = fullSize ? TextureFilter.Point : TextureFilter.Bilinear;
             var a = GpuRenderTarget.Of(targetA);
             Raylib.BeginTextureMode(a.Target);
             pass.Render(world, scene, main, 0, 0, rw, rh, scissor: false);
             Count();
             Raylib.EndTextureMode();
-            var output = screen.SupportsImageEffects ? RunEffects(main, targetA, targetB) : targetA;
-
-            var o = GpuRenderTarget.Of(output);
-            CollectOverlayCameras(scene, main);
-            if (overlayCameras.Count > 0)
+            if (effects && fullSize)
             {
-                Raylib.BeginTextureMode(o.Target);
-                RenderOverlayCameras(world, scene, main, rw, rh);
-                Raylib.EndTextureMode();
+                // The last effect draws into the window itself: no copy of its picture afterwards.
+                window.Resize(screenW, screenH);
+                RunEffects(scene, main, targetA, targetB, window);
+                RenderOverlayCameras(world, scene, main, screenW, screenH);
+                Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             }
-            Copy(o.Target.Texture, flip: true, screenW, screenH);
+            else
+            {
+                var output = effects ? RunEffects(scene, main, targetA, targetB, null) : targetA;
+                var o = GpuRenderTarget.Of(output);
+                CollectOverlayCameras(scene, main);
+                if (overlayCameras.Count > 0)
+                {
+                    Raylib.BeginTextureMode(o.Target);
+                    RenderOverlayCameras(world, scene, main, rw, rh);
+                    Raylib.EndTextureMode();
+                }
+                Copy(o.Target.Texture, flip: true, screenW, screenH);
+            }
         }
         pass.ForgetObjects();
 
@@ -105,9 +124,10 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    static bool HasActiveEffect(Camera camera, IScreen screen)
+    static bool HasActiveEffect(RenderScene scene, Camera camera, IScreen screen)
     {
         if (!screen.SupportsImageEffects) return false;
+        if (scene.SceneEffects.Count > 0) return true;
         var comps = camera.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ImageEffect e && e.IsActiveAndEnabled) return true;
@@ -135,34 +155,51 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
         }
     }
 
-    /// <summary>Runs the camera's image effects in component order, ping-ponging between the two targets; returns the final picture.</summary>
-    RenderTexture RunEffects(Camera camera, RenderTexture first, RenderTexture second)
+    /// <summary>
+    /// Runs the camera's image effects in component order, then the scene-wide ones, ping-ponging between
+    /// the two targets; the last one draws into <paramref name="final"/> when given. Returns the final picture.
+    /// </summary>
+    RenderTexture RunEffects(RenderScene scene, Camera camera, RenderTexture first, RenderTexture second, RenderTexture? final)
     {
+        activeEffects.Clear();
+        var comps = camera.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ImageEffect effect && effect.IsActiveAndEnabled) activeEffects.Add(effect);
+        var sceneWide = scene.SceneEffects;
+        for (int i = 0; i < sceneWide.Count; i++)
+            if (sceneWide[i].IsActiveAndEnabled) activeEffects.Add(sceneWide[i]);
+
         var source = first;
         var dest = second;
-        var comps = camera.GameObject.Components;
         var keep = Graphics.Device;
         Graphics.Device = this;
         try
         {
-            for (int i = 0; i < comps.Count; i++)
+            if (activeEffects.Count == 0 && final is not null) Blit(source, final, null);
+            for (int i = 0; i < activeEffects.Count; i++)
             {
-                if (comps[i] is not ImageEffect effect || !effect.IsActiveAndEnabled) continue;
-                try { effect.OnRenderImage(source, dest); }
-                catch (Exception e)
-                {
-                    if (failedEffects.TryAdd(effect.GetType(), true))
-                        Log.Error($"Image effect {effect.GetType().Name} on '{effect.GameObject.Path}' failed: {e.GetType().Name}: {e.Message}; the picture passes through.");
-                    Blit(source, dest, null);
-                }
-                (source, dest) = (dest, source);
+                if (final is not null && i == activeEffects.Count - 1) dest = final;
+                Run(activeEffects[i], ref source, ref dest);
             }
         }
         finally
         {
             Graphics.Device = keep;
+            activeEffects.Clear();
         }
         return source;
+    }
+
+    void Run(ImageEffect effect, ref RenderTexture source, ref RenderTexture dest)
+    {
+        try { effect.OnRenderImage(source, dest); }
+        catch (Exception e)
+        {
+            if (failedEffects.TryAdd(effect.GetType(), true))
+                Log.Error($"Image effect {effect.GetType().Name} on '{effect.GameObject.Path}' failed: {e.GetType().Name}: {e.Message}; the picture passes through.");
+            Blit(source, dest, null);
+        }
+        (source, dest) = (dest, source);
     }
 
     public void Blit(Texture source, RenderTexture destination, Material? material)
@@ -170,16 +207,22 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
         Raylib_cs.Texture2D src;
         switch (source)
         {
-            case RenderTexture rt: src = GpuRenderTarget.Of(rt).Target.Texture; break;
+            case RenderTexture rt when !ReferenceEquals(rt, window): src = GpuRenderTarget.Of(rt).Target.Texture; break;
             case Engine.Texture2D t2: src = GpuTexture.Of(t2).Texture; break;
             default: return;
         }
-        var dst = GpuRenderTarget.Of(destination);
+        bool toWindow = ReferenceEquals(destination, window);
         var program = material?.Shader is { } shader ? GpuProgram.Of(shader) : null;
-        Raylib.BeginTextureMode(dst.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // A copy, not a blend: flush first, then draw with blending off. The shader's extra textures are
-        // registered after the flush (a flush forgets them) and bound when its mode ends.
+        int w = destination.Width, h = destination.Height;
+        if (!toWindow)
+        {
+            var dst = GpuRenderTarget.Of(destination);
+            Raylib.BeginTextureMode(dst.Target);
+            (w, h) = (dst.Width, dst.Height);
+        }
+        // A copy, not a blend, over every pixel (so nothing is cleared first): flush, then draw with blending
+        // off. The shader's extra textures are registered after the flush (a flush forgets them) and bound
+        // when its mode ends.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         if (program is not null)
@@ -189,11 +232,11 @@ internal sealed class FrameRenderer : IGraphicsDevice, IDisposable
         }
         // Render targets are stored bottom-up: flipping the source keeps the picture upright.
         float sh = source is RenderTexture ? -src.Height : src.Height;
-        Raylib.DrawTexturePro(src, new Rectangle(0, 0, src.Width, sh), new Rectangle(0, 0, dst.Width, dst.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(src, new Rectangle(0, 0, src.Width, sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (program is not null) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Raylib.EndTextureMode();
+        if (!toWindow) Raylib.EndTextureMode();
     }
 
     public void Dispose()

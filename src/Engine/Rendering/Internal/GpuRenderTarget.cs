@@ -8,6 +8,7 @@ internal sealed class GpuRenderTarget
     public RenderTexture2D Target { get; private set; }
     public int Width { get; private set; }
     public int Height { get; private set; }
+    TextureFilter filter;
 
     public static GpuRenderTarget Of(RenderTexture source)
     {
@@ -20,15 +21,25 @@ internal sealed class GpuRenderTarget
         return g;
     }
 
-    void Ensure(int w, int h, TextureFilter filter)
+    void Ensure(int w, int h, TextureFilter wanted)
     {
-        if (w == Width && h == Height && Target.Id != 0) return;
+        if (w == Width && h == Height && Target.Id != 0)
+        {
+            if (wanted != filter) SetFilter(wanted);
+            return;
+        }
         if (Target.Id != 0) Raylib.UnloadRenderTexture(Target);
         Target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(Target.Texture, filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        SetFilter(wanted);
         Raylib.SetTextureWrap(Target.Texture, Raylib_cs.TextureWrap.Clamp);
         Width = w;
         Height = h;
+    }
+
+    void SetFilter(TextureFilter wanted)
+    {
+        Raylib.SetTextureFilter(Target.Texture, wanted == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        filter = wanted;
     }
 
     public void Release()
