@@ -10,7 +10,7 @@ public static class GameAssets
     {
         var assets = new ContentAssets();
         // Sounds by name (an audio source's Clip), and the animation controllers cutscenes play (an animator's Controller).
-        assets.Register<AudioClip>(name => SoundLibrary.Find(name) ?? StorySounds.Find(name));
+        assets.Register<AudioClip>(name => SoundLibrary.Find(name) ?? StorySounds.Find(name) ?? AmbientSounds.Find(name));
         assets.Register<AnimatorController>(StoryAnimations.Find);
         return assets;
     }

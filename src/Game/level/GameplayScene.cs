@@ -21,6 +21,7 @@ public static class GameplayScene
         sun.AddComponent<Light>().Intensity = 1.05f;
         GameplayCameras.BuildRig();
         var (intro1, intro2, intro3) = GameplayCameras.BuildIntroShots();
+        WeatherEffect.BuildGameplayWeather();
 
         var hud = HudBuilder.Build();
         hud.StartingCamera1 = intro1;

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Stuntway.Engine;
+
+namespace Stuntway.Game.Tests.Ambient;
+
+public class FireworkTests
+{
+    [Fact]
+    public void The_players_car_entering_the_finish_trigger_starts_the_fireworks_and_nothing_else_does()
+    {
+        using var w = new World();
+        var show = new GameObject("FireWorks");
+        show.SetActive(false);
+        var trigger = new GameObject("Finish");
+        var box = trigger.AddComponent<BoxCollider>();
+        (box.Size, box.IsTrigger) = (new Vector3(10f, 4f, 2f), true);
+        trigger.AddComponent<StartFireWork>().FireWorks = show;
+
+        Rigidbody Body(string tag, float x)
+        {
+            var go = new GameObject(tag);
+            go.Tag = tag;
+            go.Transform.Position = new Vector3(x, 1f, -6f);
+            go.AddComponent<BoxCollider>().Size = Vector3.One;
+            var rb = go.AddComponent<Rigidbody>();
+            rb.UseGravity = false;
+            rb.Velocity = new Vector3(0f, 0f, 10f);
+            return rb;
+        }
+        var crate = Body(GameObject.Untagged, -2f);
+        w.RunFor(1f);
+        Assert.True(crate.Transform.Position.Z > 2f, "the crate never passed the trigger");
+        Assert.False(show.ActiveSelf);
+        Body(PlayerCars.PlayerTag, 2f);
+        w.RunFor(1f);
+        Assert.True(show.ActiveSelf);
+    }
+
+    [Fact]
+    public void Fireworks_place_their_template_where_they_stand_turned_as_they_are()
+    {
+        using var w = new World();
+        var template = GameObject.CreateTemplate("Rocket");
+        var fireworks = new GameObject("FireWorks");
+        fireworks.Transform.SetPositionAndRotation(new Vector3(3f, 0f, 50f), Rotation.Euler(0f, 40f, 0f));
+        fireworks.AddComponent<FireWorks>().objToInstantiate = template;
+        w.Frame(Frames.Step);
+        var copy = w.Find("Rocket(Clone)", includeInactive: false) ?? w.Find("Rocket", includeInactive: false);
+        Assert.NotNull(copy);
+        Assert.Equal(new Vector3(3f, 0f, 50f), copy!.Transform.Position);
+        Assert.True(Rotation.Angle(Rotation.Euler(0f, 40f, 0f), copy.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void The_standard_show_sends_shells_up_that_burst_high_above_it_and_a_running_show_allocates_nothing()
+    {
+        using var w = new World(seed: 5);
+        var fireworks = new GameObject("FireWorks");
+        fireworks.Transform.Position = new Vector3(0f, 0f, 80f);
+        fireworks.AddComponent<FireWorks>();
+        w.RunFor(6f);
+        var show = w.FindObjectOfType<FireworkShow>(includeInactive: false)!;
+        Assert.Equal(fireworks.Transform.Position, show.Transform.Position);
+        var stars = show.GetComponentsInChildren<ParticleSystem>().Where(p => p.Name == "Stars").ToList();
+        var bursting = stars.Where(s => s.ParticleCount > 0).ToList();
+        Assert.True(bursting.Count >= 2, $"{bursting.Count} shells bursting after 6 s");
+        Assert.All(bursting, s => Assert.InRange(s.GetParticle(0).Position.Y, show.MinHeight - 8f, show.MaxHeight + 8f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.RunFor(5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated in 5 s of fireworks");
+    }
+}
