@@ -44,10 +44,7 @@ public sealed class MiniMapCorner : Component
         bool shown = frame.GameObject.ActiveInHierarchy;
         if (camera.Enabled != shown) camera.Enabled = shown;
         if (!shown) return;
-        var s = Screen.Service(GameObject.World);
-        var r = map.ScreenBounds;
-        float w = MathF.Max(1f, s.Width), h = MathF.Max(1f, s.Height);
-        camera.Rect = new Rect(r.X / w, 1f - (r.Y + r.Height) / h, r.Width / w, r.Height / h);
+        HudViewport.Fit(camera, map);
         var car = GameManager.GM?.PlayerCar?.Transform ?? GetComponent<miniCameraScript>()?.MiniMapTarget;
         if (arrow is not null && car is { IsDestroyed: false })
         {
