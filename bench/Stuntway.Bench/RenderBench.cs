@@ -8,6 +8,8 @@
 // Phases alternate so all sides see the same machine state; the figures are medians of the rounds; steady engine
 // frames are checked for managed allocations. Two mesh sets: the game's kind of meshes (triangle-bound on llvmpipe)
 // and plain boxes (draw-call-bound). Goal: the engine at least 0.95x Raylib's instanced drawing.
+// Then the clay look's cost: the same engine frames with and without the full-screen clay effect, alternating
+// (`render clay [frames] [rounds]` measures only that).
 // Run (no display needed): xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Stuntway.Bench -- render [frames] [rounds]
 using System.Diagnostics;
 using System.Numerics;
@@ -25,15 +27,23 @@ public static class RenderBench
 
     public static int Run(string[] args)
     {
+        bool clayOnly = args.Length > 0 && args[0] == "clay";
+        if (clayOnly) args = args[1..];
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 200;
         int rounds = args.Length > 1 && int.TryParse(args[1], out int r) ? r : 5;
         return BenchWindow.Run("Stuntway render bench", () =>
         {
             Console.WriteLine($"render bench: {RenderBenchScene.MeshCount} meshes, {RenderBenchScene.UiCount} UI elements, {Width}x{Height}, {frames} frames x {rounds} rounds, {Environment.ProcessorCount} cores, load {BenchWindow.Load()}");
+            if (!clayOnly)
+                foreach (var (name, meshes) in new[] { ("game meshes", RenderBenchScene.Detailed), ("plain boxes", RenderBenchScene.Simple) })
+                {
+                    RenderBenchScene.Meshes = meshes;
+                    Measure(name, frames, rounds);
+                }
             foreach (var (name, meshes) in new[] { ("game meshes", RenderBenchScene.Detailed), ("plain boxes", RenderBenchScene.Simple) })
             {
                 RenderBenchScene.Meshes = meshes;
-                Measure(name, frames, rounds);
+                MeasureClay(name, frames, rounds);
             }
             Console.WriteLine($"load at the end: {BenchWindow.Load()}");
             return 0;
@@ -72,6 +82,57 @@ public static class RenderBench
             Console.WriteLine($"  NOTE: the sides drew different object counts ({engine.Instances}, {instanced.Drawn}, {single.Drawn})");
     }
 
+    /// <summary>
+    /// The clay look's cost: engine frames of the same scene without it, with an effect that only copies the
+    /// picture (the extra render-target pass any full-screen effect needs) and with the clay look, rounds
+    /// alternating.
+    /// </summary>
+    static void MeasureClay(string name, int frames, int rounds)
+    {
+        var loops = new[] { ("without", new EngineLoop()), ("copy only", new EngineLoop(EngineLoop.Look.Copy)), ("clay look", new EngineLoop(EngineLoop.Look.Clay)) };
+        var fps = loops.Select(_ => new List<double>()).ToArray();
+        var cpu = loops.Select(_ => new List<double>()).ToArray();
+        var allocated = new List<long>();
+        var process = Process.GetCurrentProcess();
+        var sw = new Stopwatch();
+        try
+        {
+            for (int round = 0; round < rounds; round++)
+                for (int k = 0; k < loops.Length; k++)
+                {
+                    var loop = loops[k].Item2;
+                    for (int i = 0; i < WarmUp; i++) loop.Frame();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    process.Refresh();
+                    var cpuBefore = process.TotalProcessorTime;
+                    sw.Restart();
+                    for (int i = 0; i < frames; i++) loop.Frame();
+                    fps[k].Add(frames / sw.Elapsed.TotalSeconds);
+                    process.Refresh();
+                    cpu[k].Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+                    if (k == 2) allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                }
+        }
+        finally
+        {
+            foreach (var (_, loop) in loops) loop.Dispose();
+        }
+        var median = fps.Select(f => f.Order().ElementAt(rounds / 2)).ToArray();
+        var best = fps.Select(f => f.Max()).ToArray();
+        var work = cpu.Select(c => c.Order().ElementAt(rounds / 2)).ToArray();
+        Console.WriteLine($"clay look on {name}:");
+        for (int k = 0; k < loops.Length; k++)
+            Console.WriteLine($"  {loops[k].Item1 + ":",-11}{median[k],7:F1} fps (rounds {string.Join(", ", fps[k].Select(x => x.ToString("F1")))}), {work[k]:F1} ms of processor time a frame (all threads)");
+        Console.WriteLine($"  cost: {(1 - median[2] / median[0]) * 100:F1}% of the frame rate ({1000 / median[2] - 1000 / median[0]:F2} ms a frame), of which the copy {(1 - median[1] / median[0]) * 100:F1}%; best rounds {(1 - best[2] / best[0]) * 100:F1}%; processor time {(work[2] / work[0] - 1) * 100:F1}% more (goal under 25%)");
+        Console.WriteLine($"  managed bytes allocated over {frames} steady frames with it, per round: {string.Join(", ", allocated)}");
+    }
+
+    /// <summary>Copies the picture as it is: what any full-screen effect costs before its own shader.</summary>
+    sealed class CopyEffect : ImageEffect
+    {
+        protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination);
+    }
+
     /// <summary>The engine side: a world with the bench scene, run frame by frame through the renderer and the UI overlay.</summary>
     sealed class EngineLoop : IDisposable
     {
@@ -80,10 +141,17 @@ public static class RenderBench
         readonly FrameRenderer renderer = new();
         readonly Action render;
 
-        public EngineLoop()
+        public enum Look { None, Copy, Clay }
+
+        public EngineLoop(Look look = Look.None)
         {
             world.Services.Add<IScreen>(screen);
-            world.Scenes.Register(0, "Bench", _ => Build());
+            world.Scenes.Register(0, "Bench", _ =>
+            {
+                Build();
+                if (look == Look.Clay) new GameObject("ClayLook").AddComponent<Stuntway.Game.Clay_Shader>().Threshold = 2f;
+                if (look == Look.Copy) new GameObject("Copy").AddComponent<CopyEffect>();
+            });
             world.Scenes.LoadSceneNow(0);
             render = Draw;
         }

@@ -21,6 +21,7 @@ public static class TestScenes
         ["ui"] = UiScenes.Hud,
         ["showcase"] = Showcase,
         ["farwall"] = FarWall,
+        ["clay"] = ClayScene.Build,
         ["wreck"] = WreckScene.Build,
     };
 
