@@ -26,6 +26,7 @@ public static class StuntwayGame
             new GameOption("mode", "easy|expert", "the mode for --level (default easy), or the mode the menu opens on"),
             new GameOption("autopilot", null, "let the car drive itself (test runs)"),
             new GameOption("sandbox", null, "open the driving sandbox"),
+            new GameOption("showcase", null, "open the presentation showcase (race start, radar, fireworks, weather, the clay look, panels)"),
             new GameOption("ads", "on|banners|off", "the simulated ads for this run (default: the stored setting, at first on)"),
             new GameOption("ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 0.85)"),
             new GameOption("clock", "TIME", "the local clock (daily reward) starts at TIME, e.g. 2026-03-01T09:00:00+01:00, and runs with the game's time (test runs)"),
@@ -35,6 +36,7 @@ public static class StuntwayGame
     static int Configure(World world, HostContext context)
     {
         AppServices.ResetProcessState();
+        GameLayers.Name();
         var events = new AnalyticsEventLog();
         events.Configure(RunFiles(context, "events.jsonl"));
         AnalyticsService.Sink = events;
@@ -48,6 +50,7 @@ public static class StuntwayGame
         world.Scenes.Register(MenuScene, "Menu", Game.MenuScene.Build);
         world.Scenes.Register(GameplayScene, "Gameplay", scene => Game.GameplayScene.Build(scene, loader));
         SandboxScene.Register(world);
+        PresentationShowcase.Register(world);
         Autopilot.SwitchedOn = context.Options.Has("autopilot");
         int first = FirstScene(context.Options);
         if (first != SplashScene) world.Scenes.SceneLoaded += BuildServicesOnce;
@@ -88,7 +91,7 @@ public static class StuntwayGame
 
     /// <summary>
     /// The game's part of the command-line check: --level is a level from 1 to 15, --mode is easy or
-    /// expert (without --level it is the mode the menu opens on), --sandbox stands alone, and there is
+    /// expert (without --level it is the mode the menu opens on), --sandbox and --showcase stand alone, and there is
     /// a content folder.
     /// </summary>
     static void CheckOptions(HostOptions options)
@@ -133,6 +136,11 @@ public static class StuntwayGame
             "expert" => true,
             var m => throw new CommandLine.UsageException($"--mode: '{m}' is neither easy nor expert."),
         };
+        if (options.Has("showcase"))
+        {
+            if (options.Has("level") || options.Has("sandbox") || expert is not null) throw new CommandLine.UsageException("--showcase cannot be combined with --level, --mode or --sandbox.");
+            return (PresentationShowcase.BuildIndex, 0, null);
+        }
         if (options.Has("sandbox"))
         {
             if (options.Has("level") || expert is not null) throw new CommandLine.UsageException("--sandbox cannot be combined with --level or --mode.");

@@ -10,6 +10,7 @@ public class StuntwayGameTests
     [InlineData(new[] { "--mode", "expert" }, "Splash", "EXPERT")]
     [InlineData(new[] { "--level", "3" }, "Gameplay", "EASY")]
     [InlineData(new[] { "--level", "3", "--mode", "expert" }, "Gameplay", "EXPERT")]
+    [InlineData(new[] { "--showcase" }, "Showcase", "EASY")]
     public void A_run_starts_at_the_splash_or_the_level_asked_for_in_the_mode_asked_for(string[] args, string firstScene, string menuMode)
     {
         GameManager.ResetProcessState();

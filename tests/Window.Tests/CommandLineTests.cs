@@ -45,6 +45,7 @@ public sealed class CommandLineTests : IDisposable
         { new[] { "--level", "abc" }, "--level: 'abc' is not a level from 1 to 15." },
         { new[] { "--mode", "hard" }, "--mode: 'hard' is neither easy nor expert." },
         { new[] { "--sandbox", "--level", "2" }, "--sandbox cannot be combined with --level or --mode." },
+        { new[] { "--showcase", "--mode", "easy" }, "--showcase cannot be combined with --level, --mode or --sandbox." },
     };
 
     [Theory]
