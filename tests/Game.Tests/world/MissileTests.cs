@@ -152,4 +152,25 @@ public class MissileTests
         g.RunFor(1f);
         Assert.All(missiles, m => Assert.False(m.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void A_second_rig_takes_over_the_firing_when_it_is_informed()
+    {
+        using var g = new HazardGround();
+        Launchers(g, clock: false);
+        var next = g.Place("NextRig", new Vector3(0f, 0f, 100f)).AddComponent<MissilePlaceInformer>();
+        next._go_Rocket_1 = g.Place("Next1", new Vector3(-3f, 1.9f, 100f));
+        next._go_Rocket_2 = g.Place("Next2", new Vector3(3f, 1.9f, 100f));
+        g.Frame();
+        Assert.Equal(next._go_Rocket_1, g.Gm._go_Rocket1); // the rig that started last
+
+        var first = g.World.Find("Launchers", includeInactive: false)!.GetComponent<MissilePlaceInformer>()!;
+        first.Inform();
+        Fire(g);
+        Assert.All(Flying(g), m => Assert.InRange(m.Transform.Position.Z - HazardGround.Origin.Z, -1f, 1f));
+        next.Inform();
+        g.RunFor(3f);
+        Fire(g);
+        Assert.Equal(2, Flying(g).Count(m => m.Transform.Position.Z - HazardGround.Origin.Z > 99f));
+    }
 }

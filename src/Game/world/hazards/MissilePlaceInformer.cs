@@ -5,7 +5,9 @@ namespace Stuntway.Game;
 /// <summary>
 /// On a level's launcher rig: tells the level controller where its two missile launch points are when it
 /// starts. A launch point without a model of its own gets a launcher built around it (a pivoting rack
-/// whose tube mouth is the launch point), so players see where the missiles come from.
+/// whose tube mouth is the launch point), so players see where the missiles come from. A level with
+/// several rigs along its course hands the firing on to the next one with <see cref="Inform"/>, bound to a
+/// trigger's event.
 /// </summary>
 public sealed class MissilePlaceInformer : Component
 {
@@ -18,7 +20,10 @@ public sealed class MissilePlaceInformer : Component
         Dress(_go_Rocket_2);
     }
 
-    protected override void Start()
+    protected override void Start() => Inform();
+
+    /// <summary>Makes this rig's launch points the ones the level's missiles leave from.</summary>
+    public void Inform()
     {
         if (GameManager.GM is not { } gm) return;
         gm._go_Rocket1 = _go_Rocket_1;
