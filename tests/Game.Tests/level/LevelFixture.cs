@@ -20,10 +20,18 @@ public sealed class LevelFixture : IDisposable
 {
     readonly string dataDir = Directory.CreateTempSubdirectory("level").FullName;
 
+    /// <param name="level">the level played; 0 (the default): the plain practice strip of
+    /// fixtures/plain-level.json played as level 1, for tests that need a level running and none of a real
+    /// level's story, pickups or hazards.</param>
     /// <param name="levelFiles">where the level files are read from, instead of the content folder.</param>
     /// <param name="store">the store the run keeps its progress in (in memory by default).</param>
-    public LevelFixture(int level = 1, bool expert = false, bool autopilot = false, int car = 0, string? levelFiles = null, IKeyValueStore? store = null)
+    public LevelFixture(int level = 0, bool expert = false, bool autopilot = false, int car = 0, string? levelFiles = null, IKeyValueStore? store = null)
     {
+        if (level == 0)
+        {
+            level = 1;
+            levelFiles ??= PlainLevel(dataDir);
+        }
         GameManager.ResetProcessState();
         World = new World(7, store) { RethrowCallbackErrors = true };
         World.Services.Add<IScreen>(new HeadlessScreen(1280, 720, 4096));
@@ -39,6 +47,14 @@ public sealed class LevelFixture : IDisposable
         }
         AnalyticsService.Sink = Analytics;
         World.Scenes.LoadSceneNow(first);
+    }
+
+    /// <summary>A folder holding the plain practice strip as level 1.</summary>
+    public static string PlainLevel(string parent)
+    {
+        string dir = Directory.CreateDirectory(Path.Combine(parent, "plain-level")).FullName;
+        File.Copy(Repository.Path("tests", "Game.Tests", "level", "fixtures", "plain-level.json"), Path.Combine(dir, "level1.json"), overwrite: true);
+        return dir;
     }
 
     public World World { get; }

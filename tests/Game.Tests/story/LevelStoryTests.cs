@@ -6,17 +6,17 @@ using Stuntway.Game.Tests.Level;
 
 namespace Stuntway.Game.Tests.Story;
 
-/// <summary>The level controller's story fields and story content in a real level (level 1 with additions).</summary>
+/// <summary>The level controller's story fields and story content in a running level (the plain practice strip with additions).</summary>
 public sealed class LevelStoryTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("story-levels").FullName;
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    /// <summary>Level 1 with fields added to its level controller and objects added to its root.</summary>
+    /// <summary>The plain practice strip with fields added to its level controller and objects added to its root.</summary>
     LevelFixture Level(string managerFields, string children = "")
     {
-        var doc = JsonNode.Parse(File.ReadAllText(GameplayScene.LevelFile(1)), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        var doc = JsonNode.Parse(File.ReadAllText(Repository.Path("tests", "Game.Tests", "level", "fixtures", "plain-level.json")), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         var root = doc["objects"]![0]!;
         var fields = root["components"]![0]!["fields"]!.AsObject();
         foreach (var (key, value) in JsonNode.Parse("{" + managerFields + "}")!.AsObject().ToList())
@@ -38,7 +38,7 @@ public sealed class LevelStoryTests : IDisposable
         f.Frame();
         f.Level.GameStartEvent.AddListener(() => starts++);
         Assert.True(f.Active("Level_Start"));
-        Assert.Equal("Chapter 1: First Wheels", f.World.Find("Txt_StartChapter", false)!.GetComponent<Text>()!.Value);
+        Assert.Equal("Practice", f.World.Find("Txt_StartChapter", false)!.GetComponent<Text>()!.Value);
         f.RunFor(3f);
         var lines = f.World.Find("StoryLines", false)!.GetComponent<Text>()!;
         Assert.Equal("Day one.\nDrive.", lines.Value);
@@ -79,7 +79,7 @@ public sealed class LevelStoryTests : IDisposable
     [Fact]
     public void A_level_without_opening_lines_never_shows_the_start_panel()
     {
-        using var f = new LevelFixture(level: 1);
+        using var f = new LevelFixture();
         f.RunFor(7.2f);
         Assert.False(f.Active("Level_Start"));
         Assert.True(f.Level.startTimer);

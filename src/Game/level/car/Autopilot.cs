@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Engine.UI;
 
 namespace Stuntway.Game;
 
@@ -10,6 +11,8 @@ namespace Stuntway.Game;
 /// path and the wings level; a car that is stuck or has fallen off goes back to its checkpoint.
 /// The level's <see cref="AutopilotHint"/>s tell it where to keep under a speed and where to wait for a hazard
 /// (it brakes to a stop short of it and sets off when the way is open long enough to get past).
+/// It reads a level's story screens through as a player clicks them: START on the start panel once it shows,
+/// NEXT on a page once it is typed.
 /// </summary>
 [StepOrder(StepOrder.Input)]
 public sealed class Autopilot : Component
@@ -34,6 +37,9 @@ public sealed class Autopilot : Component
 
     readonly List<Transform> route = new();
     readonly List<AutopilotHint> hints = new();
+    readonly List<InstructionPages> pages = new();
+    LevelStartPanel? startPanel;
+    bool storyKnown;
     GameObject? car;
     VehicleController? vehicle;
     Rigidbody? body;
@@ -46,6 +52,25 @@ public sealed class Autopilot : Component
     static string Brake => HudBuilder.BrakeAxis;
     static string Steer => HudBuilder.SteerAxis;
     static string Handbrake => DrivingAxes.Handbrake;
+
+    protected override void Update()
+    {
+        if (!storyKnown && GameManager.GM is not null)
+        {
+            storyKnown = true;
+            startPanel = World.Current.FindObjectOfType<LevelStartPanel>(includeInactive: true);
+            foreach (var p in World.Current.FindObjectsOfType<InstructionPages>(includeInactive: true)) pages.Add(p);
+        }
+        if (startPanel is { StartButton: { } start }) Press(start);
+        for (int i = 0; i < pages.Count; i++)
+            if (EngineObject.Alive(pages[i]) && pages[i].NextBtn is { } next) Press(next);
+    }
+
+    void Press(GameObject button)
+    {
+        if (!button.ActiveInHierarchy || button.GetComponent<Button>() is not { } b || !b.IsInteractable()) return;
+        if (UISystem.Of(GameObject.World).CanReach(button)) b.Click();
+    }
 
     protected override void FixedUpdate()
     {

@@ -79,8 +79,14 @@ public static class CourseTrial
     static CourseRun Drive(World world, JumpLog log, int level, int car, DrivingStyle style, int lateFrames, Action<World>? everyFrame)
     {
         var input = world.Input;
-        // The countdown runs as a player sees it.
-        for (int i = 0; i < 60 * 20 && GameManager.GM is not { startTimer: true }; i++) world.Frame(FrameStep);
+        // The countdown runs as a player sees it; the player reads a level's opening screens through with
+        // Return, and leaves the key alone otherwise (on the driving controls it resets the car).
+        for (int i = 0; i < 60 * 120 && GameManager.GM is not { startTimer: true }; i++)
+        {
+            input.SetKey(Key.Return, i % 30 == 0 && OpeningHold.Holding(world));
+            world.Frame(FrameStep);
+        }
+        input.SetKey(Key.Return, false);
         float driven = 0f, after = 0f;
         for (int i = 0; i < lateFrames; i++) world.Frame(FrameStep);
         while (driven < DrivingLimit)

@@ -24,7 +24,7 @@ public class ResetPromptTests
     [InlineData("screen", "Press R to reset")]
     public void A_car_left_on_its_roof_asks_for_a_reset_after_three_seconds_with_the_key_of_the_controls_in_use(string controls, string text)
     {
-        using var f = new LevelFixture(1, car: 1);
+        using var f = new LevelFixture(car: 1);
         f.StartDriving();
         var input = f.World.Input;
         switch (controls)
@@ -52,7 +52,7 @@ public class ResetPromptTests
     [Fact]
     public void The_prompt_follows_the_controls_the_player_turns_to()
     {
-        using var f = new LevelFixture(1, car: 1);
+        using var f = new LevelFixture(car: 1);
         f.StartDriving();
         OnItsRoof(f);
         f.RunFor(3.5f);
@@ -69,7 +69,7 @@ public class ResetPromptTests
     [Fact]
     public void A_car_driving_into_a_wall_asks_for_a_reset_and_one_that_only_stands_waiting_does_not()
     {
-        using var f = new LevelFixture(1, car: 1);
+        using var f = new LevelFixture(car: 1);
         f.StartDriving();
         var car = f.Level.PlayerCar!;
         var prompt = Prompt(f);
@@ -80,7 +80,7 @@ public class ResetPromptTests
         wall.Transform.Position = car.Transform.Position + new Vector3(0f, 1f, 3.5f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(12f, 3f, 1f);
         f.World.Input.SetKey(Key.W, true);
-        f.RunFor(3.5f);
+        f.RunFor(4.5f); // up to the wall from a standstill, then 3 s pushing against it
         Assert.True(prompt.Showing);
         f.World.Input.SetKey(Key.W, false);
         GameObject.Destroy(wall);
