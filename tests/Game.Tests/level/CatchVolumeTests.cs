@@ -11,7 +11,7 @@ public class CatchVolumeTests
         var f = new LevelFixture(2, car: 1);
         f.StartDriving();
         car = f.Level.PlayerCar!;
-        car.Transform.Position = new Vector3(0f, 0.6f, 126f);
+        car.Transform.Position = new Vector3(0f, 0.6f, 155f); // the first gap runs from 150 to 160
         car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         return f;
     }
@@ -42,7 +42,7 @@ public class CatchVolumeTests
     {
         using var f = InTheFirstGap(out var car);
         f.RunFor(1.2f);
-        car.Transform.Position = new Vector3(0f, 6.8f, 160f); // back on the road
+        car.Transform.Position = new Vector3(0f, 6.8f, 175f); // back on the road
         f.RunFor(2f);
         Assert.True(car.Transform.Position.Z > 150f, $"sent back to {car.Transform.Position}");
     }

@@ -52,6 +52,8 @@ public class ChaseCameraTests
             var player = GameManager.GM?.PlayerCar?.Transform;
             if (player is null || GameManager.GameOver) return;
             if ((driving += CourseTrial.FrameStep) < 0.5f) return; // the opening shot hands over
+            // While a level's side camera films a stunt the chase camera is off.
+            if (w.Find("MainCamera", includeInactive: false) is null) return;
             var camera = MainCamera(w);
             if (camera.Position.Z > player.Position.Z - 2f) faults.Add($"z {player.Position.Z:0}: in front of or beside the car");
             string fault = Fault(camera, player, touching, below);
@@ -68,8 +70,8 @@ public class ChaseCameraTests
         f.StartDriving();
         var car = f.Level.PlayerCar!.Transform;
         f.RunFor(2f);
-        // Just over the edge of the first gap at a crawl: the car drops 6 m onto the grass.
-        car.Position = new Vector3(0f, 6.8f, 122f);
+        // Just over the edge of the first gap (150 to 160) at a crawl: the car drops 6 m onto the grass.
+        car.Position = new Vector3(0f, 6.8f, 152f);
         car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 3f);
         var camera = MainCamera(f.World);
         var touching = new List<Collider>();
