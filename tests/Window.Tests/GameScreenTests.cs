@@ -46,46 +46,54 @@ public sealed class GameScreenTests
     [WindowFact]
     public void The_celebration_goes_under_the_fade_and_the_completion_and_loading_screens_over_everything()
     {
-        // The autopilot reaches level 1's goal about 14.5 s in (the celebration opens 1.25 s later, the
-        // completion panel 6 s later, the rate prompt over it 2 s after that, as on every completion of
-        // level 1); the shots leave more than a second either side.
-        using var play = new ScriptedPlay("""
-            0.5  click SkipButton
-            17.2 screenshot celebration
-            17.3 call GameManager.FadeToBlack
-            19.5 screenshot celebration-faded
-            21.8 screenshot complete-over-fade
-            21.9 call GameManager.FadeFromBlack
-            24.2 screenshot rate-prompt
-            24.3 click RPU_NotNowButton
-            25.5 screenshot complete
-            25.6 click Btn_Next
-            26.1 screenshot loading
-            26.2 end
-            """, "--level", "1", "--autopilot");
+        var dir = Directory.CreateTempSubdirectory("stuntway-plain");
+        try
+        {
+            // The autopilot reaches the plain strip's goal about 14.5 s in (the celebration opens 1.25 s later, the
+            // completion panel 6 s later, the rate prompt over it 2 s after that, as on every completion of
+            // level 1); the shots leave more than a second either side.
+            using var play = new ScriptedPlay("""
+                0.5  click SkipButton
+                17.2 screenshot celebration
+                17.3 call GameManager.FadeToBlack
+                19.5 screenshot celebration-faded
+                21.8 screenshot complete-over-fade
+                21.9 call GameManager.FadeFromBlack
+                24.2 screenshot rate-prompt
+                24.3 click RPU_NotNowButton
+                25.5 screenshot complete
+                25.6 click Btn_Next
+                26.1 screenshot loading
+                26.2 end
+                """, "--content-dir", ScriptedPlay.PlainLevel1(dir.FullName), "--level", "1", "--autopilot");
 
-        Assert.True(play["celebration"].Count(0.25f, 0.24f, 0.75f, 0.42f, Amber) > 40000, "no FINISH! banner at the goal");
-        Assert.True(Share(play["celebration-faded"], 0f, 0f, 1f, 1f, Black) > 0.98f, "the celebration shows through the fade");
+            Assert.True(play["celebration"].Count(0.25f, 0.24f, 0.75f, 0.42f, Amber) > 40000, "no FINISH! banner at the goal");
+            Assert.True(Share(play["celebration-faded"], 0f, 0f, 1f, 1f, Black) > 0.98f, "the celebration shows through the fade");
 
-        var overFade = play["complete-over-fade"];
-        Assert.True(overFade.Count(0.26f, 0.06f, 0.74f, 0.15f, Green) > 20000, "no LEVEL COMPLETE banner over the black screen");
-        Assert.True(overFade.Count(0.3f, 0.38f, 0.7f, 0.48f, White) > 1500, "no time on the completion panel");
+            var overFade = play["complete-over-fade"];
+            Assert.True(overFade.Count(0.26f, 0.06f, 0.74f, 0.15f, Green) > 20000, "no LEVEL COMPLETE banner over the black screen");
+            Assert.True(overFade.Count(0.3f, 0.38f, 0.7f, 0.48f, White) > 1500, "no time on the completion panel");
 
-        // The rate prompt over the completion panel: its banner and its RATE NOW button.
-        var prompt = play["rate-prompt"];
-        Assert.True(prompt.Count(0.3f, 0.17f, 0.7f, 0.26f, Amber) > 15000, "no rate prompt banner over the completion panel");
-        Assert.True(prompt.Count(0.25f, 0.7f, 0.48f, 0.8f, Green) > 5000, "no RATE NOW button");
+            // The rate prompt over the completion panel: its banner and its RATE NOW button.
+            var prompt = play["rate-prompt"];
+            Assert.True(prompt.Count(0.3f, 0.17f, 0.7f, 0.26f, Amber) > 15000, "no rate prompt banner over the completion panel");
+            Assert.True(prompt.Count(0.25f, 0.7f, 0.48f, 0.8f, Green) > 5000, "no RATE NOW button");
 
-        // Without the fade: the dimmed level around the card, and nothing of the HUD above its banner
-        // (the clock's dark box would stand out against the dimmed sky there).
-        var complete = play["complete"];
-        Assert.True(complete.Count(0.26f, 0.06f, 0.74f, 0.15f, Green) > 20000, "no LEVEL COMPLETE banner");
-        Assert.Equal(0, complete.Count(0.42f, 0.02f, 0.58f, 0.05f, c => c.B < 0.15f));
-        Assert.Equal(0, complete.Count(0.92f, 0.05f, 0.97f, 0.13f, c => c.B < 0.15f)); // the pause button
+            // Without the fade: the dimmed level around the card, and nothing of the HUD above its banner
+            // (the clock's dark box would stand out against the dimmed sky there).
+            var complete = play["complete"];
+            Assert.True(complete.Count(0.26f, 0.06f, 0.74f, 0.15f, Green) > 20000, "no LEVEL COMPLETE banner");
+            Assert.Equal(0, complete.Count(0.42f, 0.02f, 0.58f, 0.05f, c => c.B < 0.15f));
+            Assert.Equal(0, complete.Count(0.92f, 0.05f, 0.97f, 0.13f, c => c.B < 0.15f)); // the pause button
 
-        var loading = play["loading"];
-        Assert.True(loading.Count(0.3f, 0.4f, 0.7f, 0.55f, Amber) > 1500, "no LOADING title");
-        Assert.Equal(0, loading.Count(0f, 0f, 1f, 1f, Green));
+            var loading = play["loading"];
+            Assert.True(loading.Count(0.3f, 0.4f, 0.7f, 0.55f, Amber) > 1500, "no LOADING title");
+            Assert.Equal(0, loading.Count(0f, 0f, 1f, 1f, Green));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 
     [WindowFact]

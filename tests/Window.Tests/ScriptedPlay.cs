@@ -21,6 +21,20 @@ public sealed class ScriptedPlay : IDisposable
         }
     }
 
+    /// <summary>
+    /// A content folder in this run's folder whose level 1 is the plain practice strip of the game tests'
+    /// fixtures (reached about 14.5 s after the start by the autopilot): for scripts timed to a level's goal,
+    /// which a real level's course would move.
+    /// </summary>
+    public static string PlainLevel1(string dir)
+    {
+        string content = Path.Combine(dir, "plain-content");
+        CommandLineTests.CopyFolder(Path.Combine(GameProgram.Folder, "content"), content);
+        File.Copy(Path.Combine(GameProgram.Repository, "tests", "Game.Tests", "level", "fixtures", "plain-level.json"),
+            Path.Combine(content, "levels", "level1.json"), overwrite: true);
+        return content;
+    }
+
     /// <summary>The screenshot the script saved as <paramref name="label"/>.</summary>
     public Picture this[string label] => Picture.Load(Path.Combine(dir, label + ".png"));
 
