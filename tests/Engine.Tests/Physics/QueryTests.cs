@@ -40,6 +40,42 @@ public class QueryTests
         Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f, Engine.Physics.DefaultRaycastLayers & ~(1 << 9), QueryTriggerInteraction.Ignore));
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f, -4f, 0f, 0f, 1f, "box")] // into the near face of the box
+    [InlineData(0f, 0.5f, 0.5f, 1f, 0f, 0f, "ball")] // from inside the box (which lets it out) on to the sphere
+    [InlineData(3f, 3f, 0f, 0f, -1f, 0f, "ball")] // down onto the sphere, past the trigger
+    [InlineData(-3f, 2f, 0.3f, 0f, -1f, 0f, "floor")] // down onto the mesh floor beside the masked box
+    [InlineData(-4f, 2f, 0.3f, 1f, -1f, 0f, "floor")] // slanting through the masked box, with the box and sphere ahead
+    [InlineData(-4f, 0.5f, 0.2f, 1f, 0f, 0f, "box")] // the box and then the sphere within reach: the nearer
+    [InlineData(4.5f, 0.5f, 0.2f, -1f, 0f, 0f, "ball")] // the same two the other way round
+    [InlineData(6f, 6f, 6f, 1f, 1f, 1f, null)] // away from everything
+    public void A_short_ray_finds_what_the_long_walk_finds(float x, float y, float z, float dx, float dy, float dz, string? expect)
+    {
+        // Rays up to 8 m test only the colliders near them; within that reach they must agree with the full walk.
+        using var w = PhysicsScene.NewWorld();
+        PhysicsScene.Box("box", new Vector3(0, 0.5f, 1), new Vector3(2, 1, 2), mass: 1f);
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(3, 0.5f, 0);
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        PhysicsScene.Box("trigger", new Vector3(3, 2, 0), Vector3.One, trigger: true);
+        var floor = new GameObject("floor");
+        floor.AddComponent<MeshCollider>().Mesh = TestMeshes.Quad(10);
+        PhysicsScene.Box("masked", new Vector3(-2, 0.5f, 0.3f), Vector3.One).Layer = 9;
+        int mask = Engine.Physics.DefaultRaycastLayers & ~(1 << 9);
+        var from = new Vector3(x, y, z);
+        var dir = new Vector3(dx, dy, dz);
+
+        bool far = Engine.Physics.Raycast(from, dir, out var expected, 100f, mask, QueryTriggerInteraction.Ignore);
+        Assert.Equal(expect, far ? expected.GameObject.Name : null);
+        bool near = Engine.Physics.Raycast(from, dir, out var hit, 7.5f, mask, QueryTriggerInteraction.Ignore);
+        Assert.Equal(far && expected.Distance <= 7.5f, near);
+        if (!near) return;
+        Assert.Same(expected.GameObject, hit.GameObject);
+        Assert.Equal(expected.Distance, hit.Distance, 4);
+        Assert.True(Vector3.Distance(expected.Normal, hit.Normal) < 1e-4f);
+        Assert.False(Engine.Physics.Raycast(from, dir, hit.Distance * 0.99f, mask, QueryTriggerInteraction.Ignore)); // nothing short of it
+    }
+
     [Fact]
     public void Raycast_all_lists_every_collider_nearest_first()
     {

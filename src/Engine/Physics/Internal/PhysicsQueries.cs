@@ -55,11 +55,44 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!Normalize(ref direction) || !(maxDistance > 0f)) return false;
         Setup(layerMask, triggers, ignoreBody);
-        bool found = jitter.DynamicTree.RayCast(origin, direction, MathF.Min(maxDistance, Far), rayPre, rayPost, out var proxy, out var normal, out var lambda);
+        bool found = maxDistance <= ShortRay
+            ? ShortRaycast(origin, direction, maxDistance, out var proxy, out var normal, out var lambda)
+            : jitter.DynamicTree.RayCast(origin, direction, MathF.Min(maxDistance, Far), rayPre, rayPost, out proxy, out normal, out lambda);
         ignore = null;
         if (!found || proxy is not IColliderShape s) return false;
         hit = new RaycastHit(s.Collider, origin + direction * lambda, normal, lambda);
         return true;
+    }
+
+    /// <summary>
+    /// Rays up to this long (wheel rays, a particle's step) test only the colliders whose boxes overlap the ray's own
+    /// box. In a big level that is far cheaper than the tree's ray walk (the water jet's particle rays took over half
+    /// of a headless frame of level 8 that way, a few per cent this way).
+    /// </summary>
+    const float ShortRay = 8f;
+
+    /// <summary>The nearest hit of a short ray among the colliders near it (the same hits as the tree's ray walk).</summary>
+    bool ShortRaycast(Vector3 origin, Vector3 direction, float maxDistance, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        proxy = null;
+        normal = default;
+        lambda = maxDistance;
+        var end = origin + direction * maxDistance;
+        var box = new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        candidates.Clear();
+        jitter.DynamicTree.Query(candidates, box);
+        JVector o = origin, d = direction;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (c is not IRayCastable shape || !Accept(c)) continue;
+            if (!shape.RayCast(o, d, out var n, out var l) || !(l > 0f) || l > lambda || proxy is not null && l == lambda) continue;
+            proxy = c;
+            normal = n;
+            lambda = l;
+        }
+        candidates.Clear();
+        return proxy is not null;
     }
 
     /// <summary>Every collider along the ray (the nearest hit of each), nearest first.</summary>
