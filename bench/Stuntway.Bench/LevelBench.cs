@@ -59,10 +59,12 @@ public static class LevelBench
         var round = new double[frames];
         long allocated = 0;
         int triangles = 0, meshDraws = 0, uiDraws = 0;
+        // Made once: a method group turned into a delegate at each call would count as the engine's allocations.
+        Action engineFrame = engine.Frame, bareFrame = bare.Frame;
         for (int r = 0; r < rounds; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) round[i] = Timed(engine.Frame);
+            for (int i = 0; i < frames; i++) round[i] = Timed(engineFrame);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             engineTimes.AddRange(round);
             double engineMedian = Median(round);
@@ -78,7 +80,7 @@ public static class LevelBench
                 bare.Frame(Path.Combine(shots, $"level-{level}-bare.png"));
             }
             for (int i = 0; i < 5; i++) bare.Frame();
-            for (int i = 0; i < frames; i++) round[i] = Timed(bare.Frame);
+            for (int i = 0; i < frames; i++) round[i] = Timed(bareFrame);
             bareTimes.AddRange(round);
             ratios.Add(engineMedian / Median(round));
         }

@@ -48,12 +48,14 @@ public static class PhysicsScaleBench
         var b = new List<double>();
         var ratios = new List<double>();
         long allocated = 0;
+        // Made once: a method group turned into a delegate at each call would count as the engine's allocations.
+        Action engineStep = engine.Step, bareStep = bare.Step;
         for (int c = 0; c < chunks; c++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            double te = Time(engine.Step, steps);
+            double te = Time(engineStep, steps);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            double tb = Time(bare.Step, steps);
+            double tb = Time(bareStep, steps);
             e.Add(te);
             b.Add(tb);
             ratios.Add(te / tb);
