@@ -2,11 +2,15 @@ namespace Stuntway.Engine;
 
 /// <summary>
 /// A texture made on the CPU: RGBA bytes, row by row, row 0 at texture coordinate v = 0.
-/// The window uploads it when first drawn and again after <see cref="Apply"/>.
+/// The window uploads it when first drawn and again after <see cref="Apply"/>. A texture can also be painted
+/// when its pixels are first needed (see the constructor with a painter).
 /// </summary>
 public sealed class Texture2D : Texture
 {
     readonly int width, height;
+    readonly byte[] pixels;
+    Action<Texture2D>? painter;
+    bool painting;
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -14,14 +18,49 @@ public sealed class Texture2D : Texture
         this.width = width;
         this.height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
     }
+
+    /// <summary>
+    /// A texture that <paramref name="paint"/> paints the first time its pixels are read or set (when first drawn,
+    /// for one): a picture nobody draws, as in a headless run, is never painted. Thread-safe; the painter runs once.
+    /// </summary>
+    public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name) =>
+        painter = paint ?? throw new ArgumentNullException(nameof(paint));
 
     public override int Width => width;
     public override int Height => height;
 
     /// <summary>RGBA, 4 bytes per pixel.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels
+    {
+        get
+        {
+            if (Volatile.Read(ref painter) is not null) Paint();
+            return pixels;
+        }
+    }
+
+    /// <summary>Whether a texture made with a painter has been painted yet (always true for the others).</summary>
+    public bool IsPainted => Volatile.Read(ref painter) is null;
+
+    void Paint()
+    {
+        lock (pixels)
+        {
+            if (painter is not { } paint || painting) return; // painted meanwhile, or the painter's own pixel calls
+            painting = true;
+            try
+            {
+                paint(this);
+            }
+            finally
+            {
+                painting = false;
+                Volatile.Write(ref painter, null);
+            }
+        }
+    }
 
     /// <summary>Increases with every <see cref="Apply"/>, so a GPU copy knows it is stale.</summary>
     public int Version { get; private set; }

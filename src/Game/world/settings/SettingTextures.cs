@@ -4,7 +4,8 @@ namespace Stuntway.Game;
 
 /// <summary>
 /// The pictures the settings paint: grounds, structure faces, ramp chevrons, facades and clouds. Every
-/// one tiles (repeat wrap); each is made once per set of arguments and shared.
+/// one tiles (repeat wrap); each is made once per set of arguments and shared. The big noise ones (ground,
+/// clouds, water) are painted when first drawn, so a headless run does not paint them.
 /// </summary>
 public static class SettingTextures
 {
@@ -15,10 +16,9 @@ public static class SettingTextures
     /// (gravel, sparkle); with <paramref name="slabs"/>, laid in two by two concrete slabs with dark joints.
     /// </summary>
     public static Texture2D Terrain(Color a, Color b, float grain = 0.05f, float speck = 0f, Color? speckColor = null, float patches = 4f, bool slabs = false) =>
-        Cached($"terrain:{a}:{b}:{grain}:{speck}:{speckColor}:{patches}:{slabs}", () =>
+        Cached($"terrain:{a}:{b}:{grain}:{speck}:{speckColor}:{patches}:{slabs}", () => new Texture2D(128, 128, "Terrain", t =>
         {
             const int Size = 128;
-            var t = new Texture2D(Size, Size, "Terrain");
             var rng = new RandomStream(91);
             var fleck = speckColor ?? Color.White;
             for (int y = 0; y < Size; y++)
@@ -39,8 +39,7 @@ public static class SettingTextures
                     }
                     t.SetPixel(x, y, c);
                 }
-            return t;
-        });
+        }));
 
     /// <summary>Concrete in cast panels: a light grain, darker seams round each panel and form-tie dots; one repeat is one panel.</summary>
     public static Texture2D Concrete(Color tone) =>
@@ -141,10 +140,9 @@ public static class SettingTextures
     /// <paramref name="cover"/> of the sky (0 to 1), alpha where they are.
     /// </summary>
     public static Texture2D Clouds(Color light, Color shade, float cover, int seed = 3) =>
-        Cached($"clouds:{light}:{shade}:{cover}:{seed}", () =>
+        Cached($"clouds:{light}:{shade}:{cover}:{seed}", () => new Texture2D(256, 256, "Clouds", t =>
         {
             const int Size = 256;
-            var t = new Texture2D(Size, Size, "Clouds") { Filter = TextureFilter.Bilinear }; // no mipmaps: the sky samples it at every pixel
             float threshold = 1f - Mathf.Clamp01(cover);
             float off = seed * 17.3f;
             for (int y = 0; y < Size; y++)
@@ -158,15 +156,13 @@ public static class SettingTextures
                     var c = Color.Lerp(light, shade, Mathf.Clamp01((n - threshold * 0.8f - 0.18f) / 0.35f));
                     t.SetPixel(x, y, c.WithAlpha(a * 0.95f));
                 }
-            return t;
-        });
+        }) { Filter = TextureFilter.Bilinear }); // no mipmaps: the sky samples it at every pixel
 
     /// <summary>Water: deep and light blues in long soft ripples.</summary>
     public static Texture2D Water(Color deep, Color light) =>
-        Cached($"water:{deep}:{light}", () =>
+        Cached($"water:{deep}:{light}", () => new Texture2D(128, 128, "Water", t =>
         {
             const int Size = 128;
-            var t = new Texture2D(Size, Size, "Water");
             for (int y = 0; y < Size; y++)
                 for (int x = 0; x < Size; x++)
                 {
@@ -174,8 +170,7 @@ public static class SettingTextures
                     float ripple = MathF.Sin((v * 6f + Fbm(u, v, 3f, 2) * 1.5f) * MathF.Tau) * 0.5f + 0.5f;
                     t.SetPixel(x, y, Color.Lerp(deep, light, ripple * ripple * 0.6f));
                 }
-            return t;
-        });
+        }));
 
     static Color Shade(Color c, float k) => new(Mathf.Clamp01(c.R * k), Mathf.Clamp01(c.G * k), Mathf.Clamp01(c.B * k), c.A);
 
