@@ -98,7 +98,7 @@ def level2():
 
 
 def level3():
-    c = Course(3, "DayPark")
+    c = Course(3, "Snow")
     c.manager = dict(
         # From the timed runs (the levels bench, first car).
         _threeStars=39,
@@ -226,10 +226,13 @@ def level4():
 def level5():
     c = Course(5, "NightCity")
     c.manager = dict(
-        # From the timed runs (the levels bench, first car).
-        _threeStars=87,
-        _twoStars=98,
-        endTime=114,
+        # The gates run on the run's random clock, so one car's runs say little: from the levels bench with
+        # all seven cars (--cars 1,2,3,4,5,6,7 --slow 0.7; clean runs 53 to 75 s, slow ones 55 to 78 s):
+        # three stars within the median clean run and 10 %, two within the slowest slow run and 10 %, the
+        # Expert countdown the slowest run of all and 15 %.
+        _threeStars=66,
+        _twoStars=86,
+        endTime=90,
         Activatecheck=True,
         Txt_Chapter="Chapter 2: Laser Gates",
         Txt_LvlDescription="Blinking laser gates guard the track. Time your run.",
