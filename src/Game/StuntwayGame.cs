@@ -42,6 +42,7 @@ public static class StuntwayGame
         AnalyticsService.Sink = events;
         world.Services.Add(events); // flushed and closed with the world; the ads manager starts it
         if (SettingsStore.NotSavingText() is { } notice) Toast.Show(notice, StoreNoticeSeconds);
+        GameSettings.ApplyAtStart(world, context.Options);
         ConfigureAds(world, context);
         if (ClockOption(context.Options) is { } clock) world.Services.Add<TimeProvider>(new FixedClock(clock, world));
 

@@ -18,6 +18,7 @@ public sealed class AudioSource : Component
     float volume = 1f;
     float pitch = 1f;
     bool mute;
+    AudioChannel channel;
     State state;
     double time;
 
@@ -66,6 +67,17 @@ public sealed class AudioSource : Component
         {
             pitch = float.IsNaN(value) ? 1f : Mathf.Clamp(value, 0f, 3f);
             if (voice != 0) system!.Device.SetPitch(voice, MathF.Max(pitch, 0.01f));
+        }
+    }
+
+    /// <summary>The mix channel it plays on (<see cref="AudioChannel.Effects"/> unless set): the world's <see cref="AudioMix"/> scales what is heard.</summary>
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            channel = value;
+            PushVolume();
         }
     }
 
@@ -171,9 +183,9 @@ public sealed class AudioSource : Component
         voiceClip = null;
     }
 
-    void PushVolume()
+    internal void PushVolume()
     {
-        if (voice != 0) system!.Device.SetVolume(voice, mute ? 0f : volume);
+        if (voice != 0) system!.Device.SetVolume(voice, mute ? 0f : volume * system.Mix.Gain(channel));
     }
 
     protected internal override void OnEnable()

@@ -14,11 +14,18 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     readonly List<AudioSource> active = new();
     readonly bool ownsDevice;
 
-    AudioSystem(IAudioDevice device, bool ownsDevice)
+    AudioSystem(IAudioDevice device, bool ownsDevice, AudioMix mix)
     {
         Device = device;
         this.ownsDevice = ownsDevice;
+        Mix = mix;
+        mixVersion = mix.Version;
     }
+
+    /// <summary>The world's volumes over the sources (<see cref="AudioMix"/>); a change reaches the playing sources at the next frame's start.</summary>
+    public AudioMix Mix { get; }
+
+    int mixVersion;
 
     public IAudioDevice Device { get; }
 
@@ -37,7 +44,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
             device = Audio.Internal.RaylibAudioDevice.Open();
             owns = true;
         }
-        system = new AudioSystem(device ?? SilentAudioDevice.Instance, owns);
+        system = new AudioSystem(device ?? SilentAudioDevice.Instance, owns, AudioMix.Of(world));
         world.AddSystem(system);
         return system;
     }
@@ -74,6 +81,11 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         var world = World.CurrentOrNull;
         if (world is null) return;
         float dt = world.Time.UnscaledDeltaTime;
+        if (mixVersion != Mix.Version)
+        {
+            mixVersion = Mix.Version;
+            for (int i = 0; i < active.Count; i++) active[i].PushVolume();
+        }
         for (int i = active.Count - 1; i >= 0; i--)
         {
             var s = active[i];

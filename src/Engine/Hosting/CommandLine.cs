@@ -32,9 +32,9 @@ public static class CommandLine
                 case "--data-dir": o = o with { DataDir = Value() }; break;
                 case "--content-dir": o = o with { ContentDir = Value() }; break;
                 case "--seed": o = o with { Seed = Int(a, Value()) }; break;
-                case "--width": o = o with { Width = Positive(a, Int(a, Value())) }; break;
-                case "--height": o = o with { Height = Positive(a, Int(a, Value())) }; break;
-                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--width": o = o with { Width = Positive(a, Int(a, Value())), WindowGiven = true }; break;
+                case "--height": o = o with { Height = Positive(a, Int(a, Value())), WindowGiven = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true, WindowGiven = true }; break;
                 case "--quit-after": o = o with { QuitAfter = Seconds(a, Value()) }; break;
                 case "--frame-stats": o = o with { FrameStatsPath = Value() }; break;
                 case "--screenshot-at":

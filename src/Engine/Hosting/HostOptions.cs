@@ -17,6 +17,9 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>Whether the command line chose the window (--width, --height or --fullscreen), over what the game keeps.</summary>
+    public bool WindowGiven { get; init; }
     public IReadOnlyList<double> ScreenshotTimes { get; init; } = Array.Empty<double>();
     public double? QuitAfter { get; init; }
 

@@ -44,6 +44,9 @@ public sealed class UIController : Component
     public GameManager? GM;
     public int coinsValue;
 
+    /// <summary>The settings panel, opened from the pause panel (built the first time it is asked for).</summary>
+    public SettingsPanel? Settings;
+
     public const string OpeningSequenceName = "StartingAnimation";
 
     static string N => GameManager.LevelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -192,6 +195,14 @@ public sealed class UIController : Component
         Btn_Pause?.SetActive(true);
         Level_Pause?.SetActive(false);
         AnalyticsService.LogEvent("LevelProgression", "ResumeClicked", "Level" + N);
+    }
+
+    /// <summary>Opens the settings over the pause panel (the level stays paused).</summary>
+    public void Btn_Settings()
+    {
+        // Made when first asked for, so that a level that never opens it starts with exactly the objects it always had.
+        if (Settings is null || Settings.IsDestroyed) Settings = SettingsPanel.Build();
+        Settings.Open();
     }
 
     public void Btn_Restart()

@@ -6,7 +6,7 @@ namespace Stuntway.Game;
 
 /// <summary>
 /// The main menu over the 3D stage: the title at the top left, the coin balance in the top bar, Play
-/// and the rate, more-games, privacy and exit buttons on the right, two promotion tiles at the bottom
+/// and the rate, more-games, privacy, settings and exit buttons on the right, two promotion tiles at the bottom
 /// left. The title drops in and Play rises into place each time the screen shows.
 /// </summary>
 public static class MainMenuScreen
@@ -45,13 +45,15 @@ public static class MainMenuScreen
         var play = MenuStyle.BigButton("Play", playBox.Transform, Anchors.Center, Vector2.Zero, new Vector2(560, 170), "PLAY", HudStyle.Accent, MenuIcons.Play, 76f);
         play.OnClick.Bind(menu, nameof(MenuControllers.BtnPlay));
 
-        var rate = MenuStyle.IconButton("Rate", column.Transform, Anchors.Top, new Vector2(-210, -250), 120f, MenuIcons.Star, HudStyle.Calm, "RATE");
+        var rate = MenuStyle.IconButton("Rate", column.Transform, Anchors.Top, new Vector2(-272, -250), 104f, MenuIcons.Star, HudStyle.Calm, "RATE");
         rate.OnClick.Bind(menu, nameof(MenuControllers.OpenRatePanel));
-        var more = MenuStyle.IconButton("MoreGames", column.Transform, Anchors.Top, new Vector2(-70, -250), 120f, MenuIcons.Grid, Color.FromHex("#8A3FD1"), "MORE GAMES");
+        var more = MenuStyle.IconButton("MoreGames", column.Transform, Anchors.Top, new Vector2(-136, -250), 104f, MenuIcons.Grid, Color.FromHex("#8A3FD1"), "MORE GAMES");
         more.OnClick.Bind(menu, nameof(MenuControllers.Moregames));
-        var privacy = MenuStyle.IconButton("Privacy", column.Transform, Anchors.Top, new Vector2(70, -250), 120f, MenuIcons.Shield, Color.FromHex("#1FB5A8"), "PRIVACY");
+        var privacy = MenuStyle.IconButton("Privacy", column.Transform, Anchors.Top, new Vector2(0, -250), 104f, MenuIcons.Shield, Color.FromHex("#1FB5A8"), "PRIVACY");
         privacy.OnClick.Bind(menu, nameof(MenuControllers.Policy_Btn));
-        var exit = MenuStyle.IconButton("Exit", column.Transform, Anchors.Top, new Vector2(210, -250), 120f, MenuIcons.Power, HudStyle.Stop, "EXIT");
+        var settings = MenuStyle.IconButton("Settings", column.Transform, Anchors.Top, new Vector2(136, -250), 104f, MenuIcons.Gear, Color.FromHex("#5B6B86"), "SETTINGS");
+        settings.OnClick.Bind(menu, nameof(MenuControllers.OpenSettings));
+        var exit = MenuStyle.IconButton("Exit", column.Transform, Anchors.Top, new Vector2(272, -250), 104f, MenuIcons.Power, HudStyle.Stop, "EXIT");
         exit.OnClick.Bind(menu, nameof(MenuControllers.ExitFromMain));
 
         // Promotion tiles at the bottom left.
@@ -64,6 +66,7 @@ public static class MainMenuScreen
 
         var hint = UIBuild.Text("Hint", p, Anchors.BottomRight, new Vector2(-70, 40), new Vector2(900, 36), "ARROWS move  ·  ENTER press  ·  ESC exit", 24f, HudStyle.TextSoft.WithAlpha(0.8f), TextAnchor.MiddleRight, FontStyle.Bold);
         hint.ShadowOffset = new Vector2(1.5f, -1.5f);
+        panel.AddComponent<ControlHint>().Hints.Add(hint.GameObject);
 
         var slide = panel.AddComponent<MainMenuAnimation>();
         slide.iconButton = logo.Transform;

@@ -179,6 +179,16 @@ public sealed class MenuControllers : Component, ICoinBalanceView
         Application.Quit();
     }
 
+    /// <summary>The settings panel of the menu (its own canvas, over every screen).</summary>
+    public SettingsPanel? Settings;
+
+    /// <summary>The main menu's settings button.</summary>
+    public void OpenSettings()
+    {
+        PlayClickSound();
+        Settings?.Open();
+    }
+
     // The menu's rate panel.
 
     /// <summary>The main menu's rate button: the rate panel asks first.</summary>

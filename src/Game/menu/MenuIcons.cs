@@ -43,6 +43,19 @@ public static class MenuIcons
         return MathF.Min(MathF.Max(ring, -gap), stroke);
     });
 
+    /// <summary>A cog with eight teeth round a hole.</summary>
+    public static Sprite Gear => Get("Gear", p =>
+    {
+        var c = V(64, 64);
+        var d = p - c;
+        float r = d.Length();
+        // Teeth: the rim's radius steps out over eight equal arcs.
+        float a = MathF.Atan2(d.Y, d.X) * 8f / (2f * MathF.PI);
+        float tooth = MathF.Abs(a - MathF.Round(a)) < 0.25f ? 50f : 38f;
+        float rim = r - tooth;
+        return MathF.Max(rim, -(r - 16f));
+    });
+
     public static Sprite Lock => Get("Lock", p =>
     {
         float body = RoundBox(p, V(64, 82), V(38, 30), 9f);

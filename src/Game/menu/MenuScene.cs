@@ -35,6 +35,7 @@ public static class MenuScene
         LevelSelectScreen.Build(root, menu);
         PlaceRewardPanels(root, menu);
         MenuOverlays.Build(root, menu);
+        menu.Settings = SettingsPanel.Build();
 
         var ambience = new GameObject("MainMenuAudio");
         ambience.Transform.SetParent(stage.LamboCar.Transform.Parent, worldPositionStays: false);

@@ -7,7 +7,8 @@ namespace Stuntway.Game;
 /// operation per sound that plays it (from its start) or, for the music and the menu tyre, pauses it.
 /// It lives for the whole run, across scene loads, and is reached through <see cref="instance"/>; a
 /// later copy removes itself, so there is always exactly one. Nothing stores, mutes or scales these
-/// sources. Without a sound device everything runs the same, silently.
+/// sources; the music ones play on the music channel, so the player's volume settings (the world's
+/// <see cref="AudioMix"/>) reach them as they reach every sound. Without a sound device everything runs the same, silently.
 /// Sounds that belong to one object (engine, crashes, the countdown, effects) are not played here.
 /// </summary>
 public sealed class AudioManager : Component
@@ -106,6 +107,7 @@ public sealed class AudioManager : Component
             source.Loop = loop;
             source.Volume = volume;
             source.Pitch = pitch;
+            if (loop || sound == SoundLibrary.StartJingle) source.Channel = AudioChannel.Music;
             typeof(AudioManager).GetField(field)!.SetValue(manager, source);
         }
         return manager;

@@ -7,11 +7,11 @@ namespace Stuntway.Engine.Hosting.Desktop;
 
 /// <summary>
 /// Runs a game in a resizable native window: --width × --height (1280×720 by default), optionally
-/// full screen (F11 toggles), 60 frames per second with vsync, each frame one <see cref="World.Frame"/>
+/// full screen (F11 toggles; the game asks for full screen or a size through <see cref="WindowControl"/>), 60 frames per second with vsync, each frame one <see cref="World.Frame"/>
 /// of the real time that passed. It polls keyboard, mouse and gamepad into the world's input,
 /// emulates device tilt (<see cref="TiltEmulator"/>), offers a <see cref="DesktopScreen"/> as the
 /// world's <see cref="IScreen"/>, and draws through the renderer (overlays and world passes come
-/// from <see cref="RenderScene"/>). F12 saves a screenshot into the data folder's "screenshots"; F3 shows
+/// from <see cref="RenderScene"/>). F12 (or the key the game binds, <see cref="WindowControl.ScreenshotKey"/>) saves a screenshot into the data folder's "screenshots"; F3 shows
 /// the frame-time overlay (<see cref="FrameTimeOverlay"/>); --frame-stats FILE writes each frame's time
 /// (<see cref="FrameStats"/>). The host paces the frames itself (<see cref="FramePacer"/>).
 /// With --screenshot-at and --out it saves those frames; --quit-after ends the run; --script plays
@@ -37,6 +37,7 @@ public sealed class DesktopHost
     readonly LibraryScreenshotCleanup libraryShots = new(Directory.GetCurrentDirectory());
     World? world;
     DesktopScreen? screen;
+    WindowControl? window;
     FrameRenderer? renderer;
     string outDir = "";
     string dataDir = "";
@@ -143,6 +144,8 @@ public sealed class DesktopHost
         {
             screen = new DesktopScreen(options.Width, options.Height);
             w.Services.Add<IScreen>(screen);
+            window = new WindowControl(options.Width, options.Height, options.Fullscreen);
+            w.Services.Add(window);
             var context = new HostContext(options, dataDir, hasOut ? outDir : null, headless: false);
             w.Services.Add(context);
             int first = game.Configure(w, context);
@@ -202,6 +205,7 @@ public sealed class DesktopHost
                 firstFrame = false;
                 stats?.FrameStarted(wall);
 
+                ApplyWindow();
                 screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(w.Input, dt);
                 HandleHostKeys(w.Input);
@@ -247,9 +251,27 @@ public sealed class DesktopHost
     void HandleHostKeys(InputState input)
     {
         if (input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
-        if (input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-        if (input.GetKeyDown(Key.F12))
+        if (input.GetKeyDown(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            window?.Toggled();
+        }
+        if (input.GetKeyDown(window?.ScreenshotKey ?? Key.F12))
             playerShots.Add(Path.Combine(dataDir, "screenshots", "stuntway-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png"));
+    }
+
+    /// <summary>What the game asked of the window since the last frame: full screen or not, and the windowed size.</summary>
+    void ApplyWindow()
+    {
+        if (window is not { Pending: true }) return;
+        window.Applied();
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (full && !window.FullScreen) Raylib.ToggleBorderlessWindowed();
+        if (!window.FullScreen)
+        {
+            if (Raylib.GetScreenWidth() != window.Width || Raylib.GetScreenHeight() != window.Height) Raylib.SetWindowSize(window.Width, window.Height);
+        }
+        else if (!full) Raylib.ToggleBorderlessWindowed();
     }
 
     void RenderFrame()

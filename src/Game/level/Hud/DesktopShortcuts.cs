@@ -5,8 +5,9 @@ namespace Stuntway.Game;
 
 /// <summary>
 /// The gameplay screen's keyboard and gamepad shortcuts, on the HUD beside its <see cref="UIController"/>,
-/// every frame after all updates: while L is held a missile is fired; while E (or the gamepad's Y) is
-/// held the car goes back to its checkpoint; P (or the gamepad's Start) presses the pause button, or
+/// every frame after all updates: while L is held a missile is fired; while the respawn key (E unless
+/// bound otherwise, <see cref="KeyBindings"/>) or the gamepad's Y is held the car goes back to its
+/// checkpoint; the pause key (P) or the gamepad's Start presses the pause button, or
 /// the pause panel's resume button, at exactly the moments a click on it would work (so also during the
 /// opening countdown, and never through a result panel).
 /// </summary>
@@ -20,9 +21,10 @@ public sealed class DesktopShortcuts : Component
     {
         if (hud is null) return;
         var input = World.Current.Input;
+        var keys = KeyBindings.Of(GameObject.World);
         if (Input.GetKey(Key.L)) hud.FireMissile();
-        if (Input.GetKey(Key.E) || input.GetGamepadButton(GamepadButton.North)) hud.btn_Respawn();
-        if (Input.GetKeyDown(Key.P) || input.GetGamepadButtonDown(GamepadButton.Start))
+        if (Input.GetKey(keys[KeyAction.Respawn]) || input.GetGamepadButton(GamepadButton.North)) hud.btn_Respawn();
+        if (Input.GetKeyDown(keys[KeyAction.Pause]) || input.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (!PressIfReachable(hud.Btn_Pause)) PressIfReachable(hud.Level_Pause?.Transform.Find("Panel_Anim/Btn_Resume")?.GameObject);
         }

@@ -265,14 +265,18 @@ public static class HudBuilder
     static void BuildPause(UIController ui, Transform root)
     {
         var (panel, card) = CardPanel("Level_Pause", root, new Vector2(1200, 820), "PAUSED", HudStyle.Accent, realTime: true);
-        var resume = PanelButton(card, "Btn_Resume", "RESUME", new Vector2(-380, 60), new Vector2(340, 110), HudStyle.Go, ui, nameof(UIController.Btn_Resume));
+        var resume = PanelButton(card, "Btn_Resume", "RESUME", new Vector2(-420, 60), new Vector2(260, 110), HudStyle.Go, ui, nameof(UIController.Btn_Resume));
         panel.GetComponent<FocusScope>()!.CancelButton = resume;
-        PanelButton(card, "Btn_Restart", "RESTART", new Vector2(0, 60), new Vector2(340, 110), HudStyle.Accent, ui, nameof(UIController.Btn_Restart));
-        PanelButton(card, "Btn_MainMenu", "MAIN MENU", new Vector2(380, 60), new Vector2(340, 110), HudStyle.TextSoft, ui, nameof(UIController.Btn_MainMenu));
-        UIBuild.Text("ControlsTitle", card, Anchors.Top, new Vector2(0, -110), new Vector2(1000, 60), "CONTROLS", HudStyle.Body, HudStyle.Accent, style: FontStyle.Bold);
-        UIBuild.Text("Keyboard", card, Anchors.Top, new Vector2(0, -170), new Vector2(1060, 220), ControlsHelp.Keyboard, HudStyle.Small, HudStyle.Text, TextAnchor.UpperLeft);
-        UIBuild.Text("GamepadTitle", card, Anchors.Top, new Vector2(0, -390), new Vector2(1000, 50), "GAMEPAD", HudStyle.Small, HudStyle.Accent, style: FontStyle.Bold);
-        UIBuild.Text("Gamepad", card, Anchors.Top, new Vector2(0, -440), new Vector2(1060, 110), ControlsHelp.Gamepad, HudStyle.Small, HudStyle.TextSoft, TextAnchor.UpperLeft);
+        PanelButton(card, "Btn_Restart", "RESTART", new Vector2(-140, 60), new Vector2(260, 110), HudStyle.Accent, ui, nameof(UIController.Btn_Restart));
+        PanelButton(card, "Btn_MainMenu", "MAIN MENU", new Vector2(140, 60), new Vector2(260, 110), HudStyle.TextSoft, ui, nameof(UIController.Btn_MainMenu));
+        PanelButton(card, "Btn_Settings", "SETTINGS", new Vector2(420, 60), new Vector2(260, 110), HudStyle.Calm, ui, nameof(UIController.Btn_Settings));
+        // The list of keys: a control hint (the settings can hide it), with the keys as bound.
+        var hints = card.GameObject.AddComponent<ControlHint>();
+        hints.Hints.Add(UIBuild.Text("ControlsTitle", card, Anchors.Top, new Vector2(0, -110), new Vector2(1000, 60), "CONTROLS", HudStyle.Body, HudStyle.Accent, style: FontStyle.Bold).GameObject);
+        hints.KeyboardList = UIBuild.Text("Keyboard", card, Anchors.Top, new Vector2(0, -170), new Vector2(1060, 220), ControlsHelp.Keyboard, HudStyle.Small, HudStyle.Text, TextAnchor.UpperLeft);
+        hints.Hints.Add(hints.KeyboardList.GameObject);
+        hints.Hints.Add(UIBuild.Text("GamepadTitle", card, Anchors.Top, new Vector2(0, -390), new Vector2(1000, 50), "GAMEPAD", HudStyle.Small, HudStyle.Accent, style: FontStyle.Bold).GameObject);
+        hints.Hints.Add(UIBuild.Text("Gamepad", card, Anchors.Top, new Vector2(0, -440), new Vector2(1060, 110), ControlsHelp.Gamepad, HudStyle.Small, HudStyle.TextSoft, TextAnchor.UpperLeft).GameObject);
         ui.Level_Pause = panel;
     }
 

@@ -8,8 +8,8 @@ namespace Stuntway.Game;
 /// On the driving controls: when the player's car has lain off its wheels (on its roof, side or nose),
 /// hung with no wheel down, or not moved while the player works the pedals, for <see cref="Delay"/>
 /// seconds, a card asks for the reset ("Press E to reset"), naming the key of the controls in use: E on
-/// the keyboard, Y on a gamepad, the R button on screen. It goes as soon as the car is back on its
-/// wheels and moving, and while no run is on.
+/// the keyboard (or the key bound to respawn), Y on a gamepad, the R button on screen. It goes as soon as
+/// the car is back on its wheels and moving, and while no run is on; with the control hints switched off it never shows.
 /// </summary>
 public sealed class ResetPrompt : Component
 {
@@ -45,7 +45,7 @@ public sealed class ResetPrompt : Component
         }
         bool running = level is { startTimer: true } && !GameManager.GameOver && car is not null;
         troubled = running && InTrouble() ? troubled + Time.DeltaTime : 0f;
-        bool show = troubled >= Delay;
+        bool show = troubled >= Delay && GameSettings.ControlHints;
         if (Card is not null && Card.ActiveSelf != show) Card.SetActive(show);
         if (!show)
         {
@@ -59,7 +59,7 @@ public sealed class ResetPrompt : Component
         {
             InputScheme.Gamepad => GamepadKey,
             InputScheme.OnScreen => OnScreenKey,
-            _ => KeyboardKey,
+            _ => KeyBindings.Of(GameObject.World)[KeyAction.Respawn] is var k && k != Key.E ? KeyBindings.Name(k) : KeyboardKey,
         };
         Label.Value = "Press " + key + " to reset";
     }
