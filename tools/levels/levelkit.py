@@ -3,14 +3,15 @@ and what stands along the way, as the objects and components of docs/content.md.
 
 A course runs along +Z at x = 0. Heights are given as the road's top: 0.5 for a road on the ground, higher
 for one raised on blocks. A builder owns the children it writes (see OWNED); any other child of the level's
-root that is already in the file (scenery, say) and any other component on the root are kept as they are.
+root that is already in the file (scenery, or a level's story under "Story") and any other component on the root
+are kept as they are; the builder's own radio messages and dialogues go under "Messages".
 """
 
 import json
 import os
 
 OWNED = ("SpawnPoint", "Ground", "Track", "Checkpoints", "CatchVolumes", "Finish", "Decor", "Hazards", "Effects",
-         "Pickups", "Hints", "Story", "Win")
+         "Pickups", "Hints", "Messages", "Win")
 
 GROUND_TOP = 0.5
 ROAD_WIDTH = 10
@@ -171,10 +172,10 @@ class Course:
     def radio(self, z, lines, top=GROUND_TOP, name=None):
         """A radio message that types itself when the car passes z (an events-only trigger switches it on)."""
         name = name or self.name("Radio")
-        self.add("Story", obj(name, active=False, components=[comp("AutoType", story=lines)]))
+        self.add("Messages", obj(name, active=False, components=[comp("AutoType", story=lines)]))
         self.add("Effects", obj(f"{name}Trigger", (0, top + 2, z), [
             trigger_box([12, 5, 2]),
-            comp("CarTrigger", tagsToDetect=["Player"], TriggerEnterEvent=[call(self.path("Story", name), "SetActive", True)])]))
+            comp("CarTrigger", tagsToDetect=["Player"], TriggerEnterEvent=[call(self.path("Messages", name), "SetActive", True)])]))
 
     def hint(self, z, top=GROUND_TOP, name=None, **fields):
         return self.add("Hints", obj(name or self.name("Hint"), (0, top, z), [comp("AutopilotHint", **fields)]))
@@ -190,7 +191,7 @@ class Course:
             if name in self.groups and self.groups[name]:
                 if name == "Finish":
                     children += self.groups[name]
-                elif name == "Story":
+                elif name == "Messages":
                     # Story screens move onto the HUD's canvas.
                     children.append(obj(name, components=[comp("StoryOverlay")], children=self.groups[name]))
                 else:

@@ -177,12 +177,12 @@ def level4():
     )
     c.templates = [obj("Missile", components=[comp("Missile")])]
     # The opening dialogue: the screen goes dark, Control speaks, and the countdown waits until it is read.
-    c.add("Story", obj("Dialogue", components=[comp("Dialogues_Panel", _Instruction=c.path("Story", "Dialogue/Radio")), comp("OpeningHold")],
+    c.add("Messages", obj("Dialogue", components=[comp("Dialogues_Panel", _Instruction=c.path("Messages", "Dialogue/Radio")), comp("OpeningHold")],
                        children=[obj("Radio", active=False, components=[comp("In_Game_Instructions", Speaker="Control", Story=[
                            "Control here. Someone has armed the launcher arches all down Rocket Alley.",
                            "Each arch fires as you come near, and its rockets come down on the road ahead of you.",
                            "The further you get, the more of them fire. Don't stop, don't slow down: keep moving!",
-                       ], ObjectToDeActivate=[c.path("Story", "Dialogue")])])]))
+                       ], ObjectToDeActivate=[c.path("Messages", "Dialogue")])])]))
     c.road(-40, 1100)
     # Launcher arches down the alley. Each one the car nears takes over the firing and brings in one more
     # clock, so the missiles come thicker the further it gets; they come down on the road some 80 m past
