@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntway.Engine;
 
 namespace Stuntway.Game.Tests.Level;
@@ -98,5 +99,42 @@ public class LevelHazardTests
         Assert.Superset(new HashSet<float> { BreakableCrate.SlowScale, 0.5f, CameraEffects.Scale, 0.2f }, scales);
         Assert.True(stuntView, "the stunt view never showed");
         Assert.True(sideCamera, "the side camera never showed");
+    }
+
+    [Fact]
+    public void Level_10_has_every_wind_shove_the_car_its_way_and_every_booster_throw_it_forward_and_up()
+    {
+        // For each zone, the car's largest change of velocity along the zone's push from one frame to the next while
+        // near it: a shove or a boost comes in one physics step, where driving, braking or falling change it by
+        // a few tenths of a metre a second.
+        var kicks = new Dictionary<PlayerZone, float>();
+        var last = Vector3.Zero;
+        using var f = Drive(10, f =>
+        {
+            var body = f.Level.PlayerCar!.GetComponent<Rigidbody>()!;
+            var (at, v) = (body.Transform.Position, body.Velocity);
+            foreach (var zone in All<PlayerZone>(f))
+            {
+                var along = zone switch
+                {
+                    Push => -zone.Transform.Up,
+                    ScriptForSpeed => Vector3.Normalize(zone.Transform.Forward + zone.Transform.Up),
+                    _ => Vector3.Zero,
+                };
+                var box = zone.GetComponent<Collider>()!.Bounds;
+                var near = new Vector3(4f);
+                if (along != Vector3.Zero && Vector3.Clamp(at, box.Min - near, box.Max + near) == at)
+                    kicks[zone] = MathF.Max(kicks.GetValueOrDefault(zone), Vector3.Dot(v - last, along));
+            }
+            last = v;
+        });
+        var pushes = All<Push>(f);
+        var boosters = All<ScriptForSpeed>(f);
+        Assert.True(pushes.Count >= 6 && boosters.Count >= 4, $"{pushes.Count} winds, {boosters.Count} boosters");
+                Assert.All(pushes.Cast<PlayerZone>().Concat(boosters), z =>
+            Assert.True(kicks.GetValueOrDefault(z) > 1.5f, $"{z.GameObject.Path}: {kicks.GetValueOrDefault(z):0.0} m/s its way"));
+        // The winds blow across the road both ways, against the car and down on it.
+        var ways = pushes.Select(p => Vector3.Round(-p.Transform.Up)).Distinct().Count();
+        Assert.True(ways >= 4, $"the winds blow only {ways} ways");
     }
 }
