@@ -40,6 +40,30 @@ public class CrateTests
         Assert.True(spread > 1f, $"the boards lie within {spread} m of the crate");
     }
 
+    [Fact]
+    public void A_board_lying_in_the_road_is_no_ground_for_the_cars_wheels_but_is_still_shoved_by_its_body()
+    {
+        using var g = new HazardGround();
+        var crate = Crate(g, new Vector3(0f, 0f, 10f));
+        g.Frame();
+        crate.fracturedCrate!.SetActive(true);
+        var board = crate.fracturedCrate.GetComponentsInChildren<Rigidbody>()[0];
+        board.IsKinematic = true;
+        board.Transform.Position = HazardGround.Origin + new Vector3(0f, 0.05f, 10f);
+        board.Transform.Rotation = Quaternion.Identity;
+        foreach (var box in crate.fracturedCrate.GetComponentsInChildren<BoxCollider>()) box.Enabled = true;
+        g.Frame();
+        var wheels = g.Level.Level.PlayerCar!.GetComponent<Stuntway.Engine.Vehicles.Vehicle>()!;
+        var above = HazardGround.Origin + new Vector3(0f, 2f, 10f);
+
+        // What a wheel's ray sees is the road under the board; what the body collides with is the board.
+        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var wheelHit, 5f, wheels.GroundMask, QueryTriggerInteraction.Ignore));
+        Assert.NotSame(board.GameObject, wheelHit.Collider!.GameObject);
+        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out var bodyHit, 5f, Physics.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(board.GameObject, bodyHit.Collider!.GameObject);
+        Assert.False(Physics.GetIgnoreLayerCollision(board.GameObject.Layer, Layers.Default));
+    }
+
     public enum Meanwhile { Nothing, CrateRemoved, PausedBefore, PausedDuring, SecondCrateAfterOne }
 
     [Theory]

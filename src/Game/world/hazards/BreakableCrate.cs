@@ -119,6 +119,8 @@ public sealed class BreakableCrate : Component
                 // Boards of neighbouring faces stop short of each other's planes, so none starts inside another.
                 var size = Abs(along) * 0.78f + Abs(across) * 0.44f + Abs(normal) * 0.09f;
                 var board = EffectParts.Child(broken.Transform, "Board" + n++, at);
+                // Loose debris: the car's body shoves a board, but its wheels roll on the road, not up onto it.
+                board.Layer = Layers.IgnoreRaycast;
                 board.Transform.LocalScale = size;
                 board.AddComponent<MeshRenderer>().Set(BoardMesh, PropModels.CrateMaterial);
                 board.AddComponent<BoxCollider>().Enabled = false;
