@@ -86,6 +86,8 @@ def level2():
             c.checkpoint(start + 40, top)
         c.ramp(edge - 20, 18, height, top, name=f"GapRamp{k + 1}")
         c.cones(start + 20, edge - 30, step=15, top=top)
+        # Coins down the middle of each run-up: a car that stays in its lane for the take-off takes them.
+        c.coin_line(start + 50, 4, 10, top=top)
         start = edge + width
     c.radio(gaps[3][0] + 60, ["Last gap ahead, and it's the widest.", "Flat out, and keep the nose level!"], top)
     c.zone("Effects", "CameraEffects", gaps[3][0] - 6, top, name="SideCamera", disableTime=3.5, xValue=14)
@@ -121,6 +123,8 @@ def level3():
         low = -4.6 if tilt > 0 else 4.6
         for z in range(int(z0 + into), int(z0 + into + hold) + 1, 10):
             c.prop("Decor", "Barrel", low, z, y=0.1, Loose=True, Mass=15)
+        # Coins along the line through the steepest part.
+        c.coin_line(z0 + into + 5, 3, (hold - 10) / 2)
         return z0 + into + hold + out
 
     z = bend(100, 10, 20, 30, 20)

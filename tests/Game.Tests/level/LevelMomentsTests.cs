@@ -12,8 +12,8 @@ public class LevelMomentsTests
     public static IEnumerable<object[]> Levels() => new[]
     {
         new object[] { 1, new[] { "coin taken", "crate burst", "stunt camera", "slow motion", "air praise" } },
-        new object[] { 2, new[] { "radio", "side camera", "slow motion", "air praise" } },
-        new object[] { 3, new[] { "steep bank", "radio", "stunt camera", "slow motion", "air praise" } },
+        new object[] { 2, new[] { "coin taken", "radio", "side camera", "slow motion", "air praise" } },
+        new object[] { 3, new[] { "coin taken", "steep bank", "radio", "stunt camera", "slow motion", "air praise" } },
         new object[] { 4, new[] { "opening dialogue", "ten launches", "blast beside the car", "every arch armed", "slow motion" } },
         new object[] { 5, new[] { "radio", "every gate blinked", "waited at a lit gate", "passed every gate", "side camera" } },
     };
