@@ -82,9 +82,11 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
             if (r.Mesh is not { } mesh || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             var m = r.Transform.LocalToWorldMatrix;
             if (!frustum.MayShow(m, mesh.Bounds.Center, mesh.Bounds.Size.Length() * 0.5f)) continue;
+            float near = DistanceToBox(t.Position, m, mesh.Bounds);
+            if (near > r.DrawDistance) continue; // as the engine leaves it out
             if (!meshes.TryGetValue(mesh, out var rm)) meshes[mesh] = rm = BareRaylib.Upload(mesh);
             var mc = classes.Of(r.Material);
-            var d = new Draw(DistanceToBox(t.Position, m, mesh.Bounds), rm, Matrix4x4.Transpose(m), BareRaylib.ToRaylib(r.Material.Color), mc);
+            var d = new Draw(near, rm, Matrix4x4.Transpose(m), BareRaylib.ToRaylib(r.Material.Color), mc);
             (mc.Transparent ? transparent : opaque).Add(d);
         }
         opaque.Sort((a, b) => a.Near.CompareTo(b.Near));

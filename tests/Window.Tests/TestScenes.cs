@@ -22,6 +22,7 @@ public static class TestScenes
         ["showcase"] = Showcase,
         ["farwall"] = FarWall,
         ["clay"] = ClayScene.Build,
+        ["drawdistance"] = DrawDistance,
         ["wreck"] = WreckScene.Build,
     };
 
@@ -40,6 +41,25 @@ public static class TestScenes
         wall.Material.Unlit = true;
         wall.Transform.Position = new Vector3(0, 0, 990);
         Box("Blue", new Vector3(-1.2f, 0, 6), Color.Blue).Material.Unlit = true;
+    }
+
+    /// <summary>
+    /// Draw distances: no fog, a camera looking along +Z, a red box 20 m ahead on the left and a blue one 40 m ahead on
+    /// the right, both with a draw distance of 30 m, in front of a background wall 100 m away with one of 90 m.
+    /// </summary>
+    static void DrawDistance(World world)
+    {
+        RenderScene.Of(world).Settings.Fog = false;
+        MainCamera(new Vector3(0, 1, 0));
+        Sun();
+        Box("Red", new Vector3(-3f, 1, 20), Color.Red).DrawDistance = 30f;
+        Box("Blue", new Vector3(6f, 1, 40), Color.Blue).DrawDistance = 30f;
+        var wall = new GameObject("Wall").AddComponent<MeshRenderer>();
+        wall.Set(MeshFactory.Box(400, 200, 1), Material.Lit(Color.Green));
+        wall.Material.Unlit = true;
+        wall.Transform.Position = new Vector3(0, 0, 100);
+        wall.Background = true;
+        wall.DrawDistance = 90f;
     }
 
     /// <summary>A camera looking along +Z: a red box at −X, a blue box at +X, a ground below, the sky above.</summary>

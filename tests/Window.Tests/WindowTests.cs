@@ -71,6 +71,17 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void A_renderer_farther_than_its_draw_distance_is_left_out()
+    {
+        var run = WindowRun.Scene("drawdistance", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("screenshot-0.3.png");
+        Assert.True(p.Count(0, 0, 0.5f, 1, Picture.Reddish) > 300, "the box within its draw distance is missing");
+        Assert.Equal(0, p.Count(0.5f, 0, 1, 1, Picture.Bluish));
+        Assert.Equal(0, p.Count(0, 0, 1, 1, Picture.Greenish));
+    }
+
+    [WindowFact]
     public void A_lower_render_resolution_scales_the_picture_up_to_the_unchanged_window()
     {
         using var run = WindowRun.Scene("lowres", "--screenshot-at", "0.3");

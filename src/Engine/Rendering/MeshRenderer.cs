@@ -21,6 +21,18 @@ public sealed class MeshRenderer : Renderer
     /// </summary>
     public bool Background { get; set; }
 
+    /// <summary>
+    /// Not drawn when the nearest point of its bounds is farther than this from the camera (metres; infinite by
+    /// default): for scenery that fog has hidden by then, so far-off props cost nothing.
+    /// </summary>
+    public float DrawDistance
+    {
+        get => drawDistance;
+        set => drawDistance = float.IsNaN(value) || value <= 0f ? throw new ArgumentOutOfRangeException(nameof(value), value, "A draw distance must be above 0.") : value;
+    }
+
+    float drawDistance = float.PositiveInfinity;
+
     /// <summary>Sets mesh and material in one go (builders chain it).</summary>
     public MeshRenderer Set(Mesh mesh, Material material)
     {

@@ -142,15 +142,16 @@ internal sealed unsafe class CameraPass
             var gm = GpuMesh.Of(mesh);
             var m = r.Transform.LocalToWorldMatrix;
             if (!frustum.MayShow(m, gm.BoundsCenter, gm.BoundsRadius)) continue;
+            float near = DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
+            if (near > r.DrawDistance) continue;
+            // Background runs come after every other opaque run, the smaller (a nearer horizon ring) first.
+            if (r.Background) near = BackgroundNearness + gm.BoundsRadius * MathF.Max(MathF.Abs(m.M11), MathF.Max(MathF.Abs(m.M22), MathF.Abs(m.M33)));
             var material = r.Material;
             var mc = classes.Of(material);
             visible[count] = r;
             visibleMesh[count] = gm;
             visibleClass[count] = mc;
-            // Background runs come after every other opaque run, the smaller (a nearer horizon ring) first.
-            nearness[count] = r.Background
-                ? BackgroundNearness + gm.BoundsRadius * MathF.Max(MathF.Abs(m.M11), MathF.Max(MathF.Abs(m.M22), MathF.Abs(m.M33)))
-                : DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
+            nearness[count] = near;
             keys[count] = Key(mc, gm, nearness[count]);
             order[count] = count;
             count++;

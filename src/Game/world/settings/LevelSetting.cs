@@ -160,6 +160,19 @@ public sealed class LevelSetting : Component, IValidatedComponent
             var spots = SceneryScatter.Scatter(Footprint(pieces), area, look.Scatter, PropDensity, new RandomStream(StreamSeed(3)));
             Place(spots, added.Transform, look.Night);
         }
+        if (look.FogDensity > 0f) HideBeyondFog(look.FogDensity);
+    }
+
+    /// <summary>
+    /// Leaves out what the fog has hidden: no renderer of the level (its course, dressing and scenery; not the horizon
+    /// or the far ground, nor anything the fog does not cover) is drawn beyond where the fog is 98% thick, so the
+    /// far end of a long course and the scenery along it cost nothing.
+    /// </summary>
+    void HideBeyondFog(float density)
+    {
+        float far = MathF.Sqrt(MathF.Log(50f)) / density;
+        foreach (var r in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (!r.Background && !(r.Material.Unlit && !r.Material.Emissive)) r.DrawDistance = MathF.Min(r.DrawDistance, far);
     }
 
     /// <summary>
