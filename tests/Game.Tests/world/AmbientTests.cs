@@ -224,6 +224,7 @@ public class AmbientTests
     [Fact]
     public void A_shine_shows_after_its_delay_with_the_coin_sound_then_reveals_the_reward_and_goes()
     {
+        GameManager.ResetProcessState(); // an audio manager left by an earlier test would take this one's place
         using var w = new World();
         var audio = new GameObject("Audio").AddComponent<AudioManager>();
         var coin = new GameObject("Coin").AddComponent<AudioSource>();
