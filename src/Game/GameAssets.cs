@@ -12,6 +12,7 @@ public static class GameAssets
         // Sounds by name (an audio source's Clip), and the animation controllers cutscenes play (an animator's Controller).
         assets.Register<AudioClip>(name => SoundLibrary.Find(name) ?? StorySounds.Find(name) ?? AmbientSounds.Find(name));
         assets.Register<AnimatorController>(StoryAnimations.Find);
+        assets.Register<Stuntway.Engine.UI.Sprite>(StoryLook.Shape);
         return assets;
     }
 }

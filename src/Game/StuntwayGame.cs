@@ -25,7 +25,7 @@ public static class StuntwayGame
             new GameOption("level", "L", "start level L (1–15) directly"),
             new GameOption("mode", "easy|expert", "the mode for --level (default easy), or the mode the menu opens on"),
             new GameOption("autopilot", null, "let the car drive itself (test runs)"),
-            new GameOption("sandbox", null, "open the driving sandbox"),
+            new GameOption("sandbox", "PAGE", "open the driving sandbox, or one of its pages: story", OptionalValue: true),
             new GameOption("showcase", null, "open the presentation showcase (race start, radar, fireworks, weather, the clay look, panels)"),
             new GameOption("ads", "on|banners|off", "the simulated ads for this run (default: the stored setting, at first on)"),
             new GameOption("ad-fill", "RATE", "share of ad loads that find an ad, 0 to 1 (default 0.85)"),
@@ -52,6 +52,7 @@ public static class StuntwayGame
         world.Scenes.Register(GameplayScene, "Gameplay", scene => Game.GameplayScene.Build(scene, loader));
         SandboxScene.Register(world);
         PresentationShowcase.Register(world);
+        StorySandbox.Register(world, loader);
         Autopilot.SwitchedOn = context.Options.Has("autopilot");
         int first = FirstScene(context.Options);
         if (first != SplashScene) world.Scenes.SceneLoaded += BuildServicesOnce;
@@ -145,7 +146,12 @@ public static class StuntwayGame
         if (options.Has("sandbox"))
         {
             if (options.Has("level") || expert is not null) throw new CommandLine.UsageException("--sandbox cannot be combined with --level or --mode.");
-            return (SandboxScene.BuildIndex, 0, null);
+            return options.Get("sandbox") switch
+            {
+                null => (SandboxScene.BuildIndex, 0, null),
+                StorySandbox.Page => (StorySandbox.BuildIndex, 0, null),
+                var page => throw new CommandLine.UsageException($"--sandbox: '{page}' is not a sandbox page (there is {StorySandbox.Page})."),
+            };
         }
         if (!options.Has("level")) return (SplashScene, 0, expert);
         var text = options.Get("level");

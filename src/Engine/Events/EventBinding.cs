@@ -53,7 +53,7 @@ public sealed class EventBinding
 
     static string Describe(object?[] args) => string.Join(", ", args.Select(a => a?.GetType().Name ?? "null"));
 
-    /// <summary>Converts a bound argument to a parameter type: numbers widen, text stays text, references must fit.</summary>
+    /// <summary>Converts a bound argument to a parameter type: numbers widen, text stays text, references must fit (an object fits a component type it carries).</summary>
     public static bool TryConvert(object? value, Type to, out object? result)
     {
         result = null;
@@ -65,6 +65,12 @@ public sealed class EventBinding
         if (to.IsEnum && value is string s && Enum.TryParse(to, s, false, out var e)) { result = e; return true; }
         if (to == typeof(Transform) && value is GameObject go) { result = go.Transform; return true; }
         if (to == typeof(GameObject) && value is Component c) { result = c.GameObject; return true; }
+        if (typeof(Component).IsAssignableFrom(to) && value is GameObject holder)
+        {
+            // An object stands for its component of the parameter's type (a fade given the object with the image).
+            foreach (var part in holder.Components)
+                if (to.IsInstanceOfType(part)) { result = part; return true; }
+        }
         return false;
     }
 

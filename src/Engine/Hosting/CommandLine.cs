@@ -43,7 +43,8 @@ public static class CommandLine
                 default:
                     var opt = a.StartsWith("--", StringComparison.Ordinal) ? gameOptions.FirstOrDefault(g => "--" + g.Name == a) : null;
                     if (opt is null) throw new UsageException($"Unknown option '{a}' (--help lists the options).");
-                    extra[opt.Name] = opt.ValueName is null ? null : Value();
+                    bool valueGiven = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
+                    extra[opt.Name] = opt.ValueName is null || (opt.OptionalValue && !valueGiven) ? null : Value();
                     break;
             }
         }
@@ -89,7 +90,7 @@ public static class CommandLine
         sb.AppendLine("  --frame-stats FILE       write each frame's time to FILE (CSV) and print fps, median, p95 and p99 at the end");
         foreach (var g in gameOptions)
         {
-            string head = "--" + g.Name + (g.ValueName is null ? "" : " " + g.ValueName);
+            string head = "--" + g.Name + (g.ValueName is null ? "" : g.OptionalValue ? " [" + g.ValueName + "]" : " " + g.ValueName);
             sb.AppendLine($"  {head,-24} {g.Help}");
         }
         return sb.ToString();

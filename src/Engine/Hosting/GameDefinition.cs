@@ -2,8 +2,11 @@ using System.Reflection;
 
 namespace Stuntway.Engine.Hosting;
 
-/// <summary>A game option the command line accepts besides the engine's own.</summary>
-public sealed record GameOption(string Name, string? ValueName, string Help);
+/// <summary>
+/// A game option the command line accepts besides the engine's own: a flag (no <paramref name="ValueName"/>),
+/// an option with a value, or with <paramref name="OptionalValue"/> one whose value may be left out.
+/// </summary>
+public sealed record GameOption(string Name, string? ValueName, string Help, bool OptionalValue = false);
 
 /// <summary>What a game gives the hosts: how to set up a world, its options and where its components live.</summary>
 public sealed class GameDefinition

@@ -112,8 +112,10 @@ public sealed class UIController : Component
 
     IEnumerator Skip()
     {
-        // Skipping over the start panel skips its opening lines too: the level starts as START would start it.
+        // Skipping over the start panel skips its opening lines too: the level starts as START would start it,
+        // and whatever story holds the countdown (the lines, an opening dialogue) goes with the countdown.
         if (Level_Start is { ActiveSelf: true }) StartLevel();
+        OpeningHold.SkipAll(GameObject.World);
         StopSequence(OpeningSequenceName);
         fadePanel?.GameObject.SetActive(false);
         StartingCamera1?.SetActive(false);

@@ -17,6 +17,14 @@ public sealed class OpeningHold : Component
     /// <summary>Whether a hold is shown in <paramref name="world"/>.</summary>
     public static bool Holding(World world) => world.Services.Get<Shown>() is { Holds.Count: > 0 };
 
+    /// <summary>Skipping the opening skips its story too: every shown hold of <paramref name="world"/> is switched off.</summary>
+    public static void SkipAll(World world)
+    {
+        if (world.Services.Get<Shown>() is not { } shown) return;
+        for (int i = shown.Holds.Count - 1; i >= 0; i--)
+            if (i < shown.Holds.Count && shown.Holds[i] is { IsDestroyed: false } hold) hold.GameObject.SetActive(false);
+    }
+
     protected override void OnEnable()
     {
         var services = GameObject.World.Services;

@@ -10,7 +10,7 @@ public static class StartPanelBuilder
     public static void Fill(UIController ui, GameObject panel, Transform card, Button start)
     {
         var title = UIBuild.Text("Txt_StartChapter", card, Anchors.StretchTop, new Vector2(0, -95), new Vector2(-80, 70), "", HudStyle.Heading, HudStyle.Accent, style: FontStyle.Bold);
-        var lines = UIBuild.Text("StoryLines", card, Anchors.Stretch, new Vector2(0, 10), new Vector2(-140, -380), "", HudStyle.Body + 4f, HudStyle.Text, TextAnchor.UpperCenter);
+        var lines = UIBuild.Text("StoryLines", card, Anchors.Stretch, new Vector2(0, 10), new Vector2(-140, -380), "", HudStyle.Body + 8f, HudStyle.Text, TextAnchor.UpperCenter);
         lines.LineSpacing = 1.35f;
         var typing = lines.GameObject.AddComponent<Start_Screen>();
         typing.UC = ui;

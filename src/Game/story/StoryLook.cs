@@ -15,6 +15,18 @@ public static class StoryLook
     public static readonly Color CaptionBand = Color.FromHex("#05080DD8");
     public static readonly Color Letterbox = Color.FromHex("#000000");
 
+    /// <summary>The panel shapes content files name on an image's <c>Sprite</c>: "Card", "Pill", "Button", "Round", "Ring", "Square".</summary>
+    public static Sprite? Shape(string name) => name switch
+    {
+        "Card" => HudStyle.CardShape,
+        "Pill" => HudStyle.PillShape,
+        "Button" => HudStyle.ButtonShape,
+        "Round" => Sprite.Round(),
+        "Ring" => HudStyle.RingShape,
+        "Square" => HudStyle.Square,
+        _ => null,
+    };
+
     /// <summary>The object's rectangle, made to fill its parent when it has none yet.</summary>
     static RectTransform Filling(GameObject go)
     {
@@ -43,7 +55,7 @@ public static class StoryLook
     {
         if (go.GetComponent<Text>() is { } own) return own;
         var t = Filling(go).Transform;
-        UIBuild.Image("LetterboxTop", t, Anchors.StretchTop, Vector2.Zero, new Vector2(0, 120), Letterbox).RaycastTarget = false;
+        UIBuild.Image("LetterboxTop", t, Anchors.StretchTop, Vector2.Zero, new Vector2(0, 132), Letterbox).RaycastTarget = false;
         var band = UIBuild.Image("LetterboxBottom", t, Anchors.StretchBottom, Vector2.Zero, new Vector2(0, 210), Letterbox);
         band.RaycastTarget = false;
         var text = UIBuild.Text("Caption", band.Transform, Anchors.Stretch, new Vector2(0, 6), new Vector2(-360, -40), "", 46f, HudStyle.Text, style: FontStyle.Bold);
@@ -81,27 +93,47 @@ public static class StoryLook
     public readonly record struct InstructionBox(Text Page, GameObject Next, Text? Speaker);
 
     /// <summary>
-    /// A card along the bottom of the screen: the speaker's name tag at its top left (when there is a
-    /// speaker), the page text, and a NEXT button at its bottom right that calls <paramref name="next"/>.
+    /// A card along the bottom of the screen: with a speaker, a round badge with the speaker's initials over
+    /// its top left corner and the name tag beside it; the page text; and a NEXT button at its bottom right
+    /// that calls <paramref name="next"/>.
     /// </summary>
     public static InstructionBox Instructions(GameObject go, string speaker, Component target, string next)
     {
         var t = Filling(go).Transform;
-        var card = UIBuild.Image("Card", t, Anchors.Bottom, new Vector2(0, 60), new Vector2(1500, 330), HudStyle.PanelCard, HudStyle.CardShape);
+        // Clear of the bottom corners, where the skip and the driving controls sit.
+        var card = UIBuild.Image("Card", t, Anchors.Bottom, new Vector2(0, 170), new Vector2(1500, 330), HudStyle.PanelCard, HudStyle.CardShape);
         Text? tag = null;
+        float left = 60f;
         if (!string.IsNullOrEmpty(speaker))
         {
-            var pill = UIBuild.Image("Speaker", card.Transform, Anchors.TopLeft, new Vector2(50, 34), new Vector2(360, 70), HudStyle.Accent, HudStyle.PillShape);
+            var badge = UIBuild.Image("Badge", card.Transform, Anchors.TopLeft, new Vector2(36, 76), new Vector2(170, 170), HudStyle.CardLight, Sprite.Round(7f, HudStyle.Accent));
+            badge.RaycastTarget = false;
+            UIBuild.Text("Initials", badge.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, Initials(speaker), 62f, HudStyle.Accent, style: FontStyle.Bold);
+            var pill = UIBuild.Image("Speaker", card.Transform, Anchors.TopLeft, new Vector2(228, 34), new Vector2(380, 68), HudStyle.Accent, HudStyle.PillShape);
             pill.RaycastTarget = false;
             tag = UIBuild.Text("Name", pill.Transform, Anchors.Stretch, Vector2.Zero, Vector2.Zero, speaker, HudStyle.Small + 4f, HudStyle.Ink, style: FontStyle.Bold);
+            left = 240f;
         }
-        var page = UIBuild.Text("Page", card.Transform, Anchors.Stretch, new Vector2(-40, 4), new Vector2(-200, -110), "", 40f, HudStyle.Text, TextAnchor.UpperLeft);
+        // Margins: left (past the badge), 60 right, 96 top (under the tag), 112 bottom (the button row).
+        var page = UIBuild.Text("Page", card.Transform, Anchors.Stretch, new Vector2((left - 60f) / 2f, (112f - 96f) / 2f), new Vector2(-(left + 60f), -(96f + 112f)), "", 40f, HudStyle.Text, TextAnchor.UpperLeft);
         page.LineSpacing = 1.25f;
-        var button = UIBuild.Button("NextBtn", card.Transform, Anchors.BottomRight, new Vector2(-40, 34), new Vector2(250, 90), "NEXT  >", HudStyle.Go, HudStyle.ButtonShape, 34f, HudStyle.Ink);
+        var button = UIBuild.Button("NextBtn", card.Transform, Anchors.BottomRight, new Vector2(-40, 28), new Vector2(250, 84), "NEXT  >", HudStyle.Go, HudStyle.ButtonShape, 34f, HudStyle.Ink);
         button.OnClick.Bind(target, next);
         button.OnClick.AddListener(AudioManager.ButtonSound);
         button.GameObject.SetActive(false);
         return new InstructionBox(page, button.GameObject, tag);
+    }
+
+    /// <summary>"Chief Reyes" gives "CR"; one word gives its first letter.</summary>
+    internal static string Initials(string name)
+    {
+        var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return words.Length switch
+        {
+            0 => "",
+            1 => char.ToUpperInvariant(words[0][0]).ToString(),
+            _ => string.Concat(char.ToUpperInvariant(words[0][0]), char.ToUpperInvariant(words[^1][0])),
+        };
     }
 
     /// <summary>Gives a skip control on a UI object without a picture of its own the standard SKIP button (bottom right).</summary>

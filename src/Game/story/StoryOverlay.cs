@@ -9,27 +9,42 @@ namespace Stuntway.Game;
 /// carrying this (with its children: dialogue boxes, captions, skip buttons, fades) moves onto the HUD's
 /// canvas when it starts, filling the screen, just under the HUD's full-screen fade and the panels the
 /// player must read (start, pause, results). There it draws over the playing screen, and the level's
-/// fades and result panels still cover it. Without a HUD it stays where it is (and warns).
+/// fades and result panels still cover it. Where there is no HUD it goes on top of the scene's first
+/// canvas. It still belongs to the object it came from: when that is removed, so are the screens.
 /// </summary>
 public sealed class StoryOverlay : Component
 {
+    GameObject? origin;
+
     protected override void Start()
     {
-        var hud = GameManager.UC;
-        if (hud is null)
+        var canvas = GameManager.UC?.Transform ?? FirstCanvas();
+        if (canvas is null)
         {
-            Log.Warning($"StoryOverlay on '{GameObject.Path}' found no HUD to show its screens on.");
+            Log.Warning($"StoryOverlay on '{GameObject.Path}' found no canvas to show its screens on.");
             return;
         }
+        origin = Transform.Parent?.GameObject;
         var rt = RectTransform.Of(GameObject);
         rt.SetAnchors(Anchors.Stretch.Min, Anchors.Stretch.Max);
         rt.Pivot = Anchors.Stretch.Pivot;
         rt.SizeDelta = Vector2.Zero;
-        var canvas = hud.Transform;
         Transform.SetParent(canvas, worldPositionStays: false);
         rt.AnchoredPosition = Vector2.Zero;
         Transform.LocalScale = Vector3.One;
         Transform.LocalRotation = Quaternion.Identity;
-        if (hud.FadeImage is { } fade && fade.Transform.Parent == canvas) Transform.SetSiblingIndex(fade.Transform.GetSiblingIndex());
+        if (GameManager.UC?.FadeImage is { } fade && fade.Transform.Parent == canvas) Transform.SetSiblingIndex(fade.Transform.GetSiblingIndex());
+    }
+
+    Transform? FirstCanvas()
+    {
+        foreach (var c in GameObject.World.FindObjectsOfType<Canvas>(includeInactive: false))
+            if (c.IsRoot && c.GameObject != GameObject) return c.Transform;
+        return null;
+    }
+
+    protected override void Update()
+    {
+        if (origin is { IsDestroyed: true }) Destroy(GameObject);
     }
 }

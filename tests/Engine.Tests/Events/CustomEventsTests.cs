@@ -10,6 +10,7 @@ public class CustomEventsTests
         public void Say(string s) => Calls.Add(s);
         public void Score(float f) => Calls.Add("score " + f);
         public void Boom() => throw new InvalidOperationException("boom");
+        public void Greet(Target other) => Calls.Add("greets " + other.Name);
     }
 
     [Fact]
@@ -24,6 +25,19 @@ public class CustomEventsTests
         e.Invoke();
         Assert.Equal(new[] { "a", "score 2" }, t.Calls);
         Assert.False(t.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_object_argument_stands_for_its_component_of_the_parameter_type()
+    {
+        using var w = new World();
+        var t = new GameObject("t").AddComponent<Target>();
+        var other = new GameObject("other").AddComponent<Target>();
+        var e = new CustomEvents();
+        e.Bind(t, nameof(Target.Greet), other.GameObject);
+        e.Invoke();
+        Assert.Equal(new[] { "greets other" }, t.Calls);
+        Assert.Throws<EventBindingException>(() => e.Bind(t, nameof(Target.Greet), new GameObject("plain")));
     }
 
     [Theory]

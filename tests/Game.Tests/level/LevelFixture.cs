@@ -76,6 +76,21 @@ public sealed class LevelFixture : IDisposable
 
     public bool Active(string name) => World.Find(name, includeInactive: false) is not null;
 
+    /// <summary>
+    /// Plays the level's opening story as a player would, up to its countdown: START once the opening
+    /// lines are typed, NEXT on every briefing page, until nothing holds the countdown any more.
+    /// </summary>
+    public void ToCountdown()
+    {
+        Frame();
+        for (int i = 0; i < 60 * 40 && (OpeningHold.Holding(World) || Hud.Level_Start!.ActiveSelf); i++)
+        {
+            foreach (var name in new[] { "Btn_LevelStart", "NextBtn" })
+                if (World.Find(name, includeInactive: false)?.GetComponent<Button>() is { } b && b.IsInteractable()) b.Click();
+            Frame();
+        }
+    }
+
     /// <summary>Skips the opening countdown and runs until driving starts.</summary>
     public void StartDriving()
     {

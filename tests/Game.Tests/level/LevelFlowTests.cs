@@ -13,17 +13,18 @@ public class LevelFlowTests
         Assert.Equal("Jump the gaps and reach the finish!", f.Hud.Txt_Task!.Value);
         Assert.Equal("0 / 0", f.Hud.Txt_Score!.Value);
         Assert.False(f.Hud.InGame!.ActiveSelf);
+        f.ToCountdown(); // the opening lines come first
 
         f.World.Time.TimeScale = 0.5f; // real-time waits do not care
-        f.RunFor(6.8f);
+        f.RunFor(6.1f);
         Assert.False(f.Hud.InGame.ActiveSelf);
         Assert.True(f.Hud.start321!.ActiveSelf);
-        f.RunFor(0.3f);
+        f.RunFor(0.2f);
         Assert.True(f.Hud.InGame.ActiveSelf);
         Assert.False(f.Hud.start321.ActiveSelf);
         Assert.False(f.Hud.SkipButton!.ActiveSelf);
         Assert.True(f.Level.startTimer);
-        Assert.Equal(new[] { "Started Level2" }, f.Analytics.Events);
+        Assert.Equal(new[] { "Started Level2", "Level Started2" }, f.Analytics.Events);
     }
 
     [Fact]
@@ -253,6 +254,7 @@ public class LevelFlowTests
         Assert.Equal(new[]
         {
             "Started Level5",
+            "Level Started5", // the skip ended the start panel
             "LevelProgression/PauseClicked/Level5",
             "LevelProgression/ResumeClicked/Level5",
             "Level Completed 5",

@@ -79,7 +79,8 @@ public class LevelOperationsTests
         f.Frame();
         var listener = new GameObject("Listener").AddComponent<Listener>();
         f.Level.GameStartEvent.Bind(listener, nameof(Listener.Hear));
-        f.Hud.Level_Start!.SetActive(true);
+        Assert.True(f.Hud.Level_Start!.ActiveSelf); // the level's opening lines
+        for (int i = 0; i < 600 && !f.Active("Btn_LevelStart"); i++) f.Frame();
         f.Press("Btn_LevelStart");
         f.RunFor(0.9f);
         Assert.Equal(0, listener.Heard);

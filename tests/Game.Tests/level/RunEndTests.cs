@@ -106,6 +106,7 @@ public class RunEndTests
     public void Resuming_during_the_opening_countdown_leaves_the_clock_and_controls_to_the_countdown()
     {
         using var f = new LevelFixture();
+        f.ToCountdown();
         f.RunFor(1f);
         f.Hud._Btn_Pause();
         f.RunFor(0.5f);
@@ -139,6 +140,7 @@ public class RunEndTests
         foreach (var way in Enum.GetValues<Way>())
         {
             using var f = new LevelFixture();
+            if (moment == Moment.Countdown) f.ToCountdown();
             f.RunFor(1f);
             if (moment != Moment.Countdown) f.StartDriving();
             if (moment == Moment.Paused) f.Hud._Btn_Pause();

@@ -53,9 +53,9 @@ public class ScenarioRunTests : IDisposable
         Assert.Equal("Chapter 1: Gap Runner", Object(next, "HUD/start321/LevelCard/Txt_Chapter").GetProperty("text").GetString());
 
         var names = Events().Select(e => e.GetProperty("name").GetString()).ToList();
-        Assert.Equal(new[] { "Started Level1", "Level Completed 1", "LevelProgression", "Started Level2" }, names);
-        Assert.Equal("NextLevelClicked", Events()[2].GetProperty("parameter").GetString());
-        Assert.Equal("Level2", Events()[2].GetProperty("value").GetString());
+        Assert.Equal(new[] { "Started Level1", "Level Started1", "Level Completed 1", "LevelProgression", "Started Level2" }, names);
+        Assert.Equal("NextLevelClicked", Events()[3].GetProperty("parameter").GetString());
+        Assert.Equal("Level2", Events()[3].GetProperty("value").GetString());
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class ScenarioRunTests : IDisposable
         Assert.Equal("0 Coins", Object(failed, "HUD/Level_Fail/Panel_Anim/CoinsBox/totalFailCoins").GetProperty("text").GetString());
         Assert.True(failed.GetProperty("statics").GetProperty("GameManager.isExpertMode").GetBoolean());
         Assert.False(failed.GetProperty("store").TryGetProperty("EarnedCoins", out _));
-        Assert.Equal(new[] { "Started Level2", "Level Failed2" }, Events().Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal(new[] { "Started Level2", "Level Started2", "Level Failed2" }, Events().Select(e => e.GetProperty("name").GetString()));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class LevelStoryTests : IDisposable
         return new LevelFixture(levelFiles: dir);
     }
 
-    const string Opening = "\"Starting_Story\": [\"Day one.\", \"Drive.\"]";
+    const string Opening = "\"Starting_Story\": [\"Day one.\", \"Drive.\"], \"GameStartEvent\": []";
 
     [Fact]
     public void A_level_with_opening_lines_types_them_on_the_start_panel_and_its_countdown_waits_for_START()
@@ -79,20 +79,20 @@ public sealed class LevelStoryTests : IDisposable
     [Fact]
     public void A_level_without_opening_lines_never_shows_the_start_panel()
     {
-        using var f = new LevelFixture();
+        using var f = Level("\"Starting_Story\": [], \"GameStartEvent\": []");
         f.RunFor(7.2f);
         Assert.False(f.Active("Level_Start"));
         Assert.True(f.Level.startTimer);
     }
 
     const string Cutscene = """
-        { "name": "Story", "components": [ { "type": "StoryOverlay" } ], "children": [
+        { "name": "FinishStory", "components": [ { "type": "StoryOverlay" } ], "children": [
           { "name": "Cutscene", "active": false, "children": [
             { "name": "Caption", "components": [ { "type": "CutSceneStory", "fields": {
-                "Story": ["The crowd goes wild."], "ObjectsToActivate": ["Level1/Story/Cutscene/EndFade"] } } ] },
-            { "name": "Skip", "components": [ { "type": "RectTransform" }, { "type": "CutScene_Skip", "fields": { "FadeObj": "Level1/Story/Cutscene/EndFade" } } ] },
+                "Story": ["The crowd goes wild."], "ObjectsToActivate": ["Level1/FinishStory/Cutscene/EndFade"] } } ] },
+            { "name": "Skip", "components": [ { "type": "RectTransform" }, { "type": "CutScene_Skip", "fields": { "FadeObj": "Level1/FinishStory/Cutscene/EndFade" } } ] },
             { "name": "EndFade", "active": false, "components": [ { "type": "CutSceneFade", "fields": {
-                "Win": true, "ObjectToDeactivate": ["Level1/Story/Cutscene/Caption", "Level1/Story/Cutscene/Skip"] } } ] }
+                "Win": true, "ObjectToDeactivate": ["Level1/FinishStory/Cutscene/Caption", "Level1/FinishStory/Cutscene/Skip"] } } ] }
           ] }
         ] }
         """;
@@ -100,9 +100,9 @@ public sealed class LevelStoryTests : IDisposable
     [Fact]
     public void A_cutscene_that_wins_completes_the_level_once_however_often_it_is_skipped()
     {
-        using var f = Level("\"Activatecheck\": true", Cutscene);
+        using var f = Level("\"GameStartEvent\": []", Cutscene);
         f.StartDriving();
-        var story = f.World.Find("Story", includeInactive: true)!;
+        var story = f.World.Find("FinishStory", includeInactive: true)!;
         Assert.Same(f.Hud.Transform, story.Transform.Parent); // on the HUD's canvas
         Assert.True(story.Transform.GetSiblingIndex() < f.Hud.FadeImage!.Transform.GetSiblingIndex());
         int coins = SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0);

@@ -19,13 +19,13 @@ namespace Stuntway.Game;
 /// nose as it brakes, then calls AnimEnd.</item>
 /// <item>"CameraPush": "Push" moves a camera 6 m forward and 0.8 m up over 8 s. "CameraPan": "Pan"
 /// turns it from 20° left to 20° right over 8 s. "CameraCrane": "Crane" lifts it 4 m over 6 s while it
-/// tilts 12° down.</item>
+/// tilts 12° down. "CameraSway": "Sway" turns it 12° either way and back, over and over, every 16 s.</item>
 /// </list>
 /// </summary>
 public static class StoryAnimations
 {
     public const string Figure = "Figure", CarDrive = "CarDrive", CarArrive = "CarArrive",
-        CameraPush = "CameraPush", CameraPan = "CameraPan", CameraCrane = "CameraCrane";
+        CameraPush = "CameraPush", CameraPan = "CameraPan", CameraCrane = "CameraCrane", CameraSway = "CameraSway";
 
     static readonly Dictionary<string, Lazy<AnimatorController>> Controllers = new()
     {
@@ -36,6 +36,9 @@ public static class StoryAnimations
             .Add(new PropertyTrack<Vector3>("", AnimatedProperty.LocalPosition, new(0, Vector3.Zero), new(8f, new Vector3(0, 0.8f, 6f))) { Interpolation = Interpolation.Smooth }))),
         [CameraPan] = new(() => Single(CameraPan, "Pan", new AnimationClip("Pan", 8f)
             .Add(new PropertyTrack<Vector3>("", AnimatedProperty.LocalEulerAngles, new(0, new Vector3(0, -20f, 0)), new(8f, new Vector3(0, 20f, 0))) { Interpolation = Interpolation.Smooth }))),
+        [CameraSway] = new(() => Single(CameraSway, "Sway", new AnimationClip("Sway", 16f) { Loop = true }
+            .Add(new PropertyTrack<Vector3>("", AnimatedProperty.LocalEulerAngles,
+                new(0, new Vector3(0, -12f, 0)), new(8f, new Vector3(0, 12f, 0)), new(16f, new Vector3(0, -12f, 0))) { Interpolation = Interpolation.Smooth }))),
         [CameraCrane] = new(() => Single(CameraCrane, "Crane", new AnimationClip("Crane", 6f)
             .Add(new PropertyTrack<Vector3>("", AnimatedProperty.LocalPosition, new(0, Vector3.Zero), new(6f, new Vector3(0, 4f, 0))) { Interpolation = Interpolation.Smooth })
             .Add(new PropertyTrack<Vector3>("", AnimatedProperty.LocalEulerAngles, new(0, Vector3.Zero), new(6f, new Vector3(12f, 0, 0))) { Interpolation = Interpolation.Smooth }))),
@@ -192,7 +195,7 @@ public static class StoryAnimations
 
         var talk = b.AddState("Talk", Figured("Talk", 2f, true, t => Rest with
         {
-            ArmR = new Vector3(-40f - 15f * Wave(t, 1f), 0, -20f), ArmL = new Vector3(-20f + 10f * Wave(t, 0.8f), 0, 14f),
+            ArmR = new Vector3(-30f - 15f * Wave(t, 1f), 0, -40f - 12f * Wave(t, 0.7f)), ArmL = new Vector3(-10f, 0, 22f + 8f * Wave(t, 0.8f)),
             Head = new Vector3(4f * Wave(t, 0.5f), 6f * Wave(t, 2f), 0),
         }));
         var cheer = b.AddState("Cheer", Figured("Cheer", 0.8f, true, t =>
