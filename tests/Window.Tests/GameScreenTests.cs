@@ -99,10 +99,12 @@ public sealed class GameScreenTests
     [WindowFact]
     public void The_countdown_leaves_the_level_card_readable_and_a_level_without_a_target_shows_no_score()
     {
+        // Level 3 without its opening lines, so the countdown comes at once.
+        using var content = new LevelContentCopy(3, controller => controller.Remove("Starting_Story"));
         using var play = new ScriptedPlay("""
             2   screenshot countdown
             2.1 end
-            """, "--level", "3");
+            """, "--level", "3", "--content-dir", content.Folder);
         var p = play["countdown"];
         // The level card (y 170..290 at 720): its description text is there and no part of the red "3" disc.
         Assert.True(p.Count(0.3f, 0.31f, 0.7f, 0.38f, c => c.R > 0.55f && c.G > 0.6f && c.B > 0.7f) > 150, "the level description is not readable");

@@ -20,11 +20,14 @@ public sealed class QuickTapTests
             // Run in the test's folder: Raylib itself also saves an F12 screenshot into the working folder.
             var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = dir };
             psi.ArgumentList.Add(Path.Combine(GameProgram.Folder, "stuntway.dll"));
-            foreach (var a in args.Concat(new[] { "--out", dir, "--data-dir", Path.Combine(dir, "data") })) psi.ArgumentList.Add(a);
+            // A script skips the level's opening lines and countdown, and leaves the rest to real input.
+            string script = Path.Combine(dir, "skip.txt");
+            File.WriteAllText(script, "0.3 click SkipButton\n3600 end\n");
+            foreach (var a in args.Concat(new[] { "--script", script, "--out", dir, "--data-dir", Path.Combine(dir, "data") })) psi.ArgumentList.Add(a);
             process = Process.Start(psi)!;
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
-            WaitFor(() => Events.Contains("Started Level"), "the level to start");
+            WaitFor(() => Events.Contains("Level Started"), "the level to start");
             Window = Xdotool.Run("search", "--sync", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
         }
 

@@ -7,7 +7,7 @@ namespace Stuntway.Game;
 /// <summary>
 /// What <see cref="Instructions"/> and <see cref="In_Game_Instructions"/> share: pages typed one at a
 /// time into <see cref="txt"/> (0.05 s per character), the <see cref="NextBtn"/> shown when a page is
-/// fully typed, and Next (<see cref="Btn_Next"/>, Return or the gamepad's A) that drops the rest of a
+/// fully typed, and Next (<see cref="Btn_Next"/>, Return or the gamepad's X, which does not drive the car) that drops the rest of a
 /// page being typed and types the next one on an empty text, or, with no page left, ends the box.
 /// Without a text of its own the box builds the standard instruction card (with <see cref="Speaker"/>'s
 /// name tag), whose NEXT button hides while a page is typed.
@@ -72,7 +72,7 @@ public abstract class InstructionPages : Component
     protected override void Update()
     {
         var input = GameObject.World.Input;
-        if (!input.GetKeyDown(Key.Return) && !input.GetGamepadButtonDown(GamepadButton.South)) return;
+        if (!input.GetKeyDown(Key.Return) && !input.GetGamepadButtonDown(GamepadButton.West)) return;
         // The box answers the key while the screen holding it (two levels up) is shown.
         var screen = Transform.Parent?.Parent;
         if (screen is null || screen.GameObject.ActiveInHierarchy) Next();
