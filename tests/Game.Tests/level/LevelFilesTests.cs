@@ -19,7 +19,6 @@ public class LevelFilesTests : IDisposable
     public void Every_level_file_loads_with_one_controller(int n)
     {
         using var w = new World { RethrowCallbackErrors = true };
-        HudBuilder.Build(); // level content may point at the HUD, as in the gameplay scene
         var content = Loader().LoadFile(GameplayScene.LevelFile(n));
         var root = Assert.Single(content.Roots);
         Assert.Equal("Level" + n, root.Name);

@@ -111,6 +111,8 @@ public sealed class LevelStoryTests : IDisposable
         var end = f.World.Find("EndFade", includeInactive: true)!;
         cutscene.SetActive(true);
         f.RunFor(0.3f);
+        var topBar = f.World.Find("HUD/TopBar", false)!.GetComponent<Stuntway.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(0f, topBar.Alpha); // the caption covers the playing screen
         for (int i = 0; i < 3; i++) // Return skips; again during the fade changes nothing
         {
             f.World.Input.SetKey(Key.Return, true);
@@ -119,6 +121,7 @@ public sealed class LevelStoryTests : IDisposable
             f.RunFor(0.5f);
         }
         Assert.True(GameManager.GameOver); // the win request was acted on
+        Assert.Equal(1f, topBar.Alpha); // the caption gone, the playing screen is back
         f.RunFor(2f);
         Assert.False(end.ActiveSelf);
         end.SetActive(true); // the fade runs again and asks to win again

@@ -54,6 +54,17 @@ public class TimedHelperTests
     }
 
     [Fact]
+    public void A_win_asked_for_where_no_level_is_played_is_dropped_and_cannot_complete_a_later_level()
+    {
+        using var s = new StoryRig();
+        var auto = s.Plain<AutoObject>("Win");
+        (auto.Check_Win, auto.Time_ToWin) = (true, 0.5f);
+        auto.GameObject.SetActive(true);
+        s.RunFor(1f);
+        Assert.False(GameManager.Level_Complete);
+    }
+
+    [Fact]
     public void ActivateDeactive_counts_both_delays_from_each_activation()
     {
         using var s = new StoryRig();

@@ -11,7 +11,8 @@ namespace Stuntway.Game;
 /// last line it activates <see cref="ObjectsToActivate"/> and deactivates <see cref="ObjectsToDeActivate"/>.
 /// <see cref="CurrentIndex"/> is kept across activations, so a cutscene shown again goes on where it
 /// stopped; with no line left (or none at all) the swap happens at once, so the cutscene still ends.
-/// Without a text of its own it builds the standard caption on its object.
+/// Without a text of its own it builds the standard caption on its object. While it shows, the HUD's
+/// playing screen (top bar, pause button, finish banner) gives way to the cutscene, as under a panel.
 /// </summary>
 public sealed class CutSceneStory : Component
 {
@@ -27,7 +28,11 @@ public sealed class CutSceneStory : Component
     static readonly WaitForSeconds Hold = new(1f);
     Typewriter? typewriter;
 
-    protected override void Awake() => txt ??= StoryLook.Caption(GameObject);
+    protected override void Awake()
+    {
+        txt ??= StoryLook.Caption(GameObject);
+        GameManager.UC?.GetComponent<CoveredByPanels>()?.Panels.Add(GameObject);
+    }
 
     protected override void OnEnable() => StartSequence(TypeStory());
 
