@@ -13,10 +13,6 @@ public sealed class GameScreenTests
     static bool White((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f;
     static bool Black((float R, float G, float B) c) => c.R + c.G + c.B < 0.08f;
 
-    /// <summary>Share of a region (fractions of the picture) that matches.</summary>
-    static float Share(Picture p, float x0, float y0, float x1, float y1, Func<(float R, float G, float B), bool> match) =>
-        p.Count(x0, y0, x1, y1, match) / (float)((int)((x1 - x0) * p.Width) * (int)((y1 - y0) * p.Height));
-
     [WindowFact]
     public void The_pause_and_failure_panels_show_over_the_fade_and_the_failure_panel_gives_its_cause()
     {
@@ -34,13 +30,13 @@ public sealed class GameScreenTests
         var paused = play["paused"];
         Assert.True(paused.Count(0.25f, 0.06f, 0.75f, 0.2f, Amber) > 20000, "no PAUSED banner over the black screen");
         Assert.True(paused.Count(0.2f, 0.7f, 0.4f, 0.85f, Green) > 5000, "no RESUME button");
-        Assert.True(Share(paused, 0f, 0f, 0.15f, 1f, Black) > 0.95f, "the screen beside the panel is not the faded black");
+        Assert.True(paused.Share(0f, 0f, 0.15f, 1f, Black) > 0.95f, "the screen beside the panel is not the faded black");
 
         var failed = play["failed"];
         Assert.True(failed.Count(0.28f, 0.16f, 0.72f, 0.27f, Red) > 20000, "no LEVEL FAILED banner over the black screen");
         Assert.True(failed.Count(0.3f, 0.32f, 0.7f, 0.42f, White) > 1500, "the failure's cause is not written on the panel");
         Assert.True(failed.Count(0.22f, 0.63f, 0.42f, 0.76f, Green) > 5000, "no RETRY button");
-        Assert.True(Share(failed, 0f, 0f, 0.2f, 1f, Black) > 0.95f, "the failure does not end on the faded black");
+        Assert.True(failed.Share(0f, 0f, 0.2f, 1f, Black) > 0.95f, "the failure does not end on the faded black");
     }
 
     [WindowFact]
@@ -68,7 +64,7 @@ public sealed class GameScreenTests
                 """, "--content-dir", ScriptedPlay.PlainLevel1(dir.FullName), "--level", "1", "--autopilot");
 
             Assert.True(play["celebration"].Count(0.25f, 0.24f, 0.75f, 0.42f, Amber) > 40000, "no FINISH! banner at the goal");
-            Assert.True(Share(play["celebration-faded"], 0f, 0f, 1f, 1f, Black) > 0.98f, "the celebration shows through the fade");
+            Assert.True(play["celebration-faded"].Share(0f, 0f, 1f, 1f, Black) > 0.98f, "the celebration shows through the fade");
 
             var overFade = play["complete-over-fade"];
             Assert.True(overFade.Count(0.26f, 0.06f, 0.74f, 0.15f, Green) > 20000, "no LEVEL COMPLETE banner over the black screen");

@@ -52,6 +52,10 @@ public sealed class Picture
         return n;
     }
 
+    /// <summary>The share of the region's pixels (fractions of the picture, origin top left) that match.</summary>
+    public float Share(float x0, float y0, float x1, float y1, Func<(float R, float G, float B), bool> match) =>
+        Count(x0, y0, x1, y1, match) / (float)(((int)(y1 * Height) - (int)(y0 * Height)) * ((int)(x1 * Width) - (int)(x0 * Width)));
+
     public static bool Reddish((float R, float G, float B) c) => c.R > 0.5f && c.G < 0.25f && c.B < 0.25f;
     public static bool Bluish((float R, float G, float B) c) => c.B > 0.5f && c.R < 0.25f && c.G < 0.25f;
     public static bool Greenish((float R, float G, float B) c) => c.G > 0.5f && c.R < 0.35f && c.B < 0.35f;

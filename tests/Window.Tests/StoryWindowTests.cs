@@ -8,10 +8,6 @@ public sealed class StoryWindowTests
     static bool Amber((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.55f && c.G < 0.8f && c.B < 0.2f;
     static bool Green((float R, float G, float B) c) => c.G > 0.6f && c.R < 0.35f && c.B > 0.25f && c.B < 0.55f;
 
-    /// <summary>Share of a region (fractions of the picture) that matches.</summary>
-    static float Share(Picture p, float x0, float y0, float x1, float y1, Func<(float R, float G, float B), bool> match) =>
-        p.Count(x0, y0, x1, y1, match) / (float)((int)((x1 - x0) * p.Width) * (int)((y1 - y0) * p.Height));
-
     [WindowFact]
     public void A_cutscene_shows_its_scene_between_letterbox_bars_types_its_caption_and_Return_fades_out_of_it()
     {
@@ -24,15 +20,15 @@ public sealed class StoryWindowTests
             """, "--sandbox", "story");
 
         var cut = run["cutscene"];
-        Assert.True(Share(cut, 0f, 0f, 1f, 0.1f, Black) > 0.97f, "no black bar over the picture");
-        Assert.True(Share(cut, 0f, 0.83f, 0.08f, 1f, Black) > 0.97f, "no black bar under the picture");
+        Assert.True(cut.Share(0f, 0f, 1f, 0.1f, Black) > 0.97f, "no black bar over the picture");
+        Assert.True(cut.Share(0f, 0.83f, 0.08f, 1f, Black) > 0.97f, "no black bar under the picture");
         Assert.True(cut.Count(0.1f, 0.83f, 0.9f, 0.97f, White) > 1500, "no caption typed in the lower bar");
-        Assert.True(Share(cut, 0f, 0.25f, 1f, 0.75f, Black) < 0.05f, "the staged scene does not show between the bars");
+        Assert.True(cut.Share(0f, 0.25f, 1f, 0.75f, Black) < 0.05f, "the staged scene does not show between the bars");
 
         // A second after Return the skip fade swaps the cutscene away and starts back from full black; then it clears.
-        Assert.True(Share(run["swapped"], 0f, 0.2f, 1f, 0.8f, c => c.R + c.G + c.B < 0.35f) > 0.9f, "the skip does not fade through black");
+        Assert.True(run["swapped"].Share(0f, 0.2f, 1f, 0.8f, c => c.R + c.G + c.B < 0.35f) > 0.9f, "the skip does not fade through black");
         var after = run["after"];
-        Assert.True(Share(after, 0f, 0f, 1f, 0.1f, Black) < 0.3f, "the letterbox stays after the skip");
+        Assert.True(after.Share(0f, 0f, 1f, 0.1f, Black) < 0.3f, "the letterbox stays after the skip");
         Assert.True(after.Count(0.3f, 0.01f, 0.7f, 0.09f, Amber) > 1000, "the showcase's title does not come back after the cutscene");
     }
 
@@ -48,7 +44,7 @@ public sealed class StoryWindowTests
             """, "--sandbox", "story");
 
         var d = run["dialogue"];
-        Assert.True(Share(d, 0f, 0f, 1f, 0.45f, Black) > 0.95f, "the dialogue does not open over black");
+        Assert.True(d.Share(0f, 0f, 1f, 0.45f, Black) > 0.95f, "the dialogue does not open over black");
         Assert.True(d.Count(0.22f, 0.5f, 0.44f, 0.58f, Amber) > 3000, "no speaker's name tag");
         Assert.True(d.Count(0.22f, 0.61f, 0.85f, 0.7f, White) > 500, "no page typed in the box");
         var radio = run["radio"];
@@ -73,6 +69,6 @@ public sealed class StoryWindowTests
         var ready = run["ready"];
         Assert.True(ready.Count(0.15f, 0.33f, 0.85f, 0.52f, White) > 800, "the opening lines are not on the panel");
         Assert.True(ready.Count(0.35f, 0.66f, 0.65f, 0.8f, Green) > 5000, "no START button after the lines");
-        Assert.True(Share(ready, 0f, 0f, 0.12f, 0.8f, c => c.R + c.G + c.B < 0.15f) > 0.95f, "the level shows through beside the start panel");
+        Assert.True(ready.Share(0f, 0f, 0.12f, 0.8f, c => c.R + c.G + c.B < 0.15f) > 0.95f, "the level shows through beside the start panel");
     }
 }

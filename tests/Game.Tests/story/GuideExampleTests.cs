@@ -11,16 +11,8 @@ public sealed class GuideExampleTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    /// <summary>The indented example lines from the cutscene examples to the end of the story section.</summary>
-    static string Examples()
-    {
-        var lines = File.ReadAllLines(Path.Combine(Repository.Root, "docs", "content.md"));
-        int from = Array.IndexOf(lines, Section);
-        Assert.True(from >= 0, "the content guide has the section");
-        var code = lines.Skip(from + 1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal))
-            .Where(l => l.StartsWith("    ", StringComparison.Ordinal));
-        return string.Join("\n", code).Trim().TrimEnd(',');
-    }
+    /// <summary>The example lines from the cutscene examples to the end of the story section.</summary>
+    static string Examples() => ContentGuide.Examples(Section);
 
     [Fact]
     public void The_guides_story_examples_make_a_level_whose_cutscene_completes_it()

@@ -12,16 +12,7 @@ public sealed class StuntStretchTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    /// <summary>The indented example lines of the guide's section, as one list of objects.</summary>
-    static string Examples()
-    {
-        var lines = File.ReadAllLines(Path.Combine(Repository.Root, "docs", "content.md"));
-        int from = Array.IndexOf(lines, Section);
-        Assert.True(from >= 0, "the content guide has the section");
-        var code = lines.Skip(from + 1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal))
-            .Where(l => l.StartsWith("    ", StringComparison.Ordinal));
-        return string.Join("\n", code).Trim().TrimEnd(',');
-    }
+    static string Examples() => ContentGuide.Examples(Section);
 
     [Fact]
     public void The_guides_examples_make_a_level_that_plays_every_part_on_the_way()
