@@ -75,7 +75,7 @@ public class LevelOperationsTests
     [Fact]
     public void The_start_panel_raises_the_level_start_event_a_second_later_and_logs_it()
     {
-        using var f = new LevelFixture(level: 4);
+        using var f = new LevelFixture(level: 6);
         f.Frame();
         var listener = new GameObject("Listener").AddComponent<Listener>();
         f.Level.GameStartEvent.Bind(listener, nameof(Listener.Hear));
@@ -87,7 +87,7 @@ public class LevelOperationsTests
         f.RunFor(0.2f);
         Assert.Equal(1, listener.Heard);
         Assert.False(f.Hud.Level_Start.ActiveSelf);
-        Assert.Contains("Level Started4", f.Analytics.Events);
+        Assert.Contains("Level Started6", f.Analytics.Events);
     }
 
     [Fact]
