@@ -58,13 +58,22 @@ public static class LevelBench
         var ratios = new List<double>();
         var round = new double[frames];
         long allocated = 0;
+        int allocatingFrames = 0;
+        long largest = 0;
         int triangles = 0, meshDraws = 0, uiDraws = 0;
         // Made once: a method group turned into a delegate at each call would count as the engine's allocations.
         Action engineFrame = engine.Frame, bareFrame = bare.Frame;
         for (int r = 0; r < rounds; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) round[i] = Timed(engineFrame);
+            for (int i = 0; i < frames; i++)
+            {
+                long at = GC.GetAllocatedBytesForCurrentThread();
+                round[i] = Timed(engineFrame);
+                long made = GC.GetAllocatedBytesForCurrentThread() - at;
+                if (made > 0) allocatingFrames++;
+                largest = Math.Max(largest, made);
+            }
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             engineTimes.AddRange(round);
             double engineMedian = Median(round);
@@ -88,7 +97,7 @@ public static class LevelBench
         Console.WriteLine($"  engine frame:   {Summary(engineTimes)}");
         Console.WriteLine($"  bare Raylib-cs: {Summary(bareTimes)}");
         Console.WriteLine($"  ratio engine / bare: {Median(ratios):F2} (rounds {string.Join(" ", ratios.Select(x => x.ToString("F2")))}; goal at most 1.20)");
-        Console.WriteLine($"  managed bytes allocated over {rounds * frames} engine frames: {allocated}");
+        Console.WriteLine($"  managed bytes allocated over {rounds * frames} engine frames: {allocated} ({allocatingFrames} frames allocated, the most {largest} B)");
     }
 
     static double Timed(Action frame)
