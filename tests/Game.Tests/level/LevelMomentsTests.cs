@@ -16,6 +16,7 @@ public class LevelMomentsTests
         new object[] { 3, new[] { "coin taken", "steep bank", "radio", "stunt camera", "slow motion", "air praise" } },
         new object[] { 4, new[] { "opening dialogue", "ten launches", "blast beside the car", "every arch armed", "slow motion" } },
         new object[] { 5, new[] { "radio", "every gate blinked", "waited at a lit gate", "passed every gate", "side camera" } },
+        new object[] { 8, new[] { "opening dialogue" } },
     };
 
     [Theory]
