@@ -179,14 +179,15 @@ public sealed class MenuControllers : Component, ICoinBalanceView
         Application.Quit();
     }
 
-    /// <summary>The settings panel of the menu (its own canvas, over every screen).</summary>
+    /// <summary>The settings panel of the menu (its own canvas, over every screen), built the first time it is opened.</summary>
     public SettingsPanel? Settings;
 
     /// <summary>The main menu's settings button.</summary>
     public void OpenSettings()
     {
         PlayClickSound();
-        Settings?.Open();
+        if (Settings is null || Settings.IsDestroyed) Settings = SettingsPanel.Build();
+        Settings.Open();
     }
 
     // The menu's rate panel.

@@ -35,7 +35,6 @@ public static class MenuScene
         LevelSelectScreen.Build(root, menu);
         PlaceRewardPanels(root, menu);
         MenuOverlays.Build(root, menu);
-        menu.Settings = SettingsPanel.Build();
 
         var ambience = new GameObject("MainMenuAudio");
         ambience.Transform.SetParent(stage.LamboCar.Transform.Parent, worldPositionStays: false);
