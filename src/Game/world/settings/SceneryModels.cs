@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntway.Engine;
 
@@ -353,38 +354,18 @@ public static class SceneryModels
 
     // --- materials ---
 
-    static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
-    static readonly Dictionary<Color, Material> TintedMaterials = new();
-    static readonly Dictionary<Color, Material> ContainerMaterials = new();
+    // Shared by every level (and built on the loading thread): the first one made for a key is the one kept.
+    static readonly ConcurrentDictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<Color, Material> TintedMaterials = new();
+    static readonly ConcurrentDictionary<Color, Material> ContainerMaterials = new();
 
-    static Mesh Cached(string key, Func<Mesh> make)
-    {
-        lock (Meshes)
-        {
-            if (!Meshes.TryGetValue(key, out var m)) Meshes[key] = m = make();
-            return m;
-        }
-    }
+    static Mesh Cached(string key, Func<Mesh> make) => Meshes.GetOrAdd(key, _ => make());
 
     /// <summary>The scenery's matte material in a tint (materials differing only in colour share a batch).</summary>
-    static Material Tinted(Color tint)
-    {
-        lock (TintedMaterials)
-        {
-            if (!TintedMaterials.TryGetValue(tint, out var m)) TintedMaterials[tint] = m = Material.Lit(tint, 0.08f, 0.25f, "Scenery");
-            return m;
-        }
-    }
+    static Material Tinted(Color tint) => TintedMaterials.GetOrAdd(tint, t => Material.Lit(t, 0.08f, 0.25f, "Scenery"));
 
-    static Material ContainerMaterial(Color color)
-    {
-        lock (ContainerMaterials)
-        {
-            if (!ContainerMaterials.TryGetValue(color, out var m))
-                ContainerMaterials[color] = m = Material.Textured(SettingTextures.Steel(Color.White), new Vector2(6f, 1f), color, "Container");
-            return m;
-        }
-    }
+    static Material ContainerMaterial(Color color) =>
+        ContainerMaterials.GetOrAdd(color, c => Material.Textured(SettingTextures.Steel(Color.White), new Vector2(6f, 1f), c, "Container"));
 
     /// <summary>Lamp bulbs: warm, unlit, fading into the fog.</summary>
     public static readonly Material LampGlow = new(Color.FromHex("#FFE6B0"), "LampGlow") { Emissive = true };

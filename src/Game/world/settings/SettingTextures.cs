@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Stuntway.Engine;
 
 namespace Stuntway.Game;
@@ -9,7 +10,7 @@ namespace Stuntway.Game;
 /// </summary>
 public static class SettingTextures
 {
-    static readonly Dictionary<string, Texture2D> Cache = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, Texture2D> Cache = new(StringComparer.Ordinal);
 
     /// <summary>
     /// A ground of two colours in soft patches with fine grain; <paramref name="speck"/> sprinkles light or dark flecks
@@ -197,12 +198,6 @@ public static class SettingTextures
         return (top * (1 - fv) + bottom * fv) * 2f - 1f;
     }
 
-    static Texture2D Cached(string key, Func<Texture2D> make)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(key, out var t)) Cache[key] = t = make();
-            return t;
-        }
-    }
+    // The first picture made for a key is the one kept (levels are built on the loading thread).
+    static Texture2D Cached(string key, Func<Texture2D> make) => Cache.GetOrAdd(key, _ => make());
 }

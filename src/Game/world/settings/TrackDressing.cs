@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntway.Engine;
 
@@ -325,46 +326,19 @@ public static class TrackDressing
 
     static int Sections(TrackPiece p) => TrackGeometry.Twists(p) ? Math.Max(4, (int)MathF.Ceiling(p.Size.Z)) + 1 : 2;
 
-    static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
-    static readonly Dictionary<(Color, Color), Material> KerbMaterials = new();
-    static readonly Dictionary<Color, Material> RailMaterials = new();
-    static readonly Dictionary<Color, Material> Pools = new();
+    // Shared by every level (and built on the loading thread): the first one made for a key is the one kept.
+    static readonly ConcurrentDictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<(Color, Color), Material> KerbMaterials = new();
+    static readonly ConcurrentDictionary<Color, Material> RailMaterials = new();
+    static readonly ConcurrentDictionary<Color, Material> Pools = new();
 
-    static Mesh Cached(string key, Func<Mesh> make)
-    {
-        lock (Meshes)
-        {
-            if (!Meshes.TryGetValue(key, out var m)) Meshes[key] = m = make();
-            return m;
-        }
-    }
+    static Mesh Cached(string key, Func<Mesh> make) => Meshes.GetOrAdd(key, _ => make());
 
-    static Material KerbMaterial(Color a, Color b)
-    {
-        lock (KerbMaterials)
-        {
-            if (!KerbMaterials.TryGetValue((a, b), out var m))
-                KerbMaterials[(a, b)] = m = Material.Textured(TextureFactory.Stripes(a, b, 1), Vector2.One, name: "Kerb");
-            return m;
-        }
-    }
+    static Material KerbMaterial(Color a, Color b) =>
+        KerbMaterials.GetOrAdd((a, b), k => Material.Textured(TextureFactory.Stripes(k.Item1, k.Item2, 1), Vector2.One, name: "Kerb"));
 
-    static Material RailMaterial(Color color)
-    {
-        lock (RailMaterials)
-        {
-            if (!RailMaterials.TryGetValue(color, out var m)) RailMaterials[color] = m = Material.Lit(color, 0.6f, 0.6f, "GuardRail");
-            return m;
-        }
-    }
+    static Material RailMaterial(Color color) => RailMaterials.GetOrAdd(color, c => Material.Lit(c, 0.6f, 0.6f, "GuardRail"));
 
-    static Material PoolMaterial(Color color)
-    {
-        lock (Pools)
-        {
-            if (!Pools.TryGetValue(color, out var m))
-                Pools[color] = m = new Material(color.WithAlpha(0.42f), "LightPool") { Texture = TextureFactory.SoftDisc(), Emissive = true, Transparent = true };
-            return m;
-        }
-    }
+    static Material PoolMaterial(Color color) => Pools.GetOrAdd(color, c =>
+        new Material(c.WithAlpha(0.42f), "LightPool") { Texture = TextureFactory.SoftDisc(), Emissive = true, Transparent = true });
 }
