@@ -84,6 +84,7 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
             if (!frustum.MayShow(m, mesh.Bounds.Center, mesh.Bounds.Size.Length() * 0.5f)) continue;
             float near = DistanceToBox(t.Position, m, mesh.Bounds);
             if (near > r.DrawDistance) continue; // as the engine leaves it out
+            if (near > r.FarFrom && r.FarMesh is { } far) mesh = far; // and draws its stand-in
             if (!meshes.TryGetValue(mesh, out var rm)) meshes[mesh] = rm = BareRaylib.Upload(mesh);
             var mc = classes.Of(r.Material);
             var d = new Draw(near, rm, Matrix4x4.Transpose(m), BareRaylib.ToRaylib(r.Material.Color), mc);

@@ -45,7 +45,8 @@ public static class TestScenes
 
     /// <summary>
     /// Draw distances: no fog, a camera looking along +Z, a red box 20 m ahead on the left and a blue one 40 m ahead on
-    /// the right, both with a draw distance of 30 m, in front of a background wall 100 m away with one of 90 m.
+    /// the right, both with a draw distance of 30 m, in front of a background wall 100 m away with one of 90 m; above
+    /// them, 15 m ahead, a yellow box of 10 cm whose stand-in from 10 m on is a box of 3 m.
     /// </summary>
     static void DrawDistance(World world)
     {
@@ -60,6 +61,12 @@ public static class TestScenes
         wall.Transform.Position = new Vector3(0, 0, 100);
         wall.Background = true;
         wall.DrawDistance = 90f;
+        var speck = new GameObject("Speck").AddComponent<MeshRenderer>();
+        speck.Set(MeshFactory.Box(0.1f, 0.1f, 0.1f), Material.Lit(Color.Yellow));
+        speck.Material.Unlit = true;
+        speck.Transform.Position = new Vector3(0, 5, 15);
+        speck.FarMesh = MeshFactory.Box(3f, 3f, 3f);
+        speck.FarFrom = 10f;
     }
 
     /// <summary>A camera looking along +Z: a red box at −X, a blue box at +X, a ground below, the sky above.</summary>

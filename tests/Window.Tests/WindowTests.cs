@@ -71,7 +71,7 @@ public sealed class WindowTests
     }
 
     [WindowFact]
-    public void A_renderer_farther_than_its_draw_distance_is_left_out()
+    public void A_renderer_farther_than_its_draw_distance_is_left_out_and_one_farther_than_its_far_distance_shows_its_stand_in()
     {
         var run = WindowRun.Scene("drawdistance", "--screenshot-at", "0.3", "--quit-after", "0.35");
         Assert.True(run.ExitCode == 0, run.Errors);
@@ -79,6 +79,7 @@ public sealed class WindowTests
         Assert.True(p.Count(0, 0, 0.5f, 1, Picture.Reddish) > 300, "the box within its draw distance is missing");
         Assert.Equal(0, p.Count(0.5f, 0, 1, 1, Picture.Bluish));
         Assert.Equal(0, p.Count(0, 0, 1, 1, Picture.Greenish));
+        Assert.True(p.Count(0.3f, 0f, 0.7f, 0.5f, Picture.Yellowish) > 2000, "the far box does not stand in for the speck");
     }
 
     [WindowFact]

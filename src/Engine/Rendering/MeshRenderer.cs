@@ -33,6 +33,21 @@ public sealed class MeshRenderer : Renderer
 
     float drawDistance = float.PositiveInfinity;
 
+    /// <summary>
+    /// A cheaper stand-in (fewer triangles, the same size and place) drawn instead of <see cref="Mesh"/> when the
+    /// nearest point of its bounds is farther than <see cref="FarFrom"/> from the camera; none by default.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Metres from the camera beyond which <see cref="FarMesh"/> is drawn (infinite by default).</summary>
+    public float FarFrom
+    {
+        get => farFrom;
+        set => farFrom = float.IsNaN(value) || value < 0f ? throw new ArgumentOutOfRangeException(nameof(value), value, "A far distance must be 0 or more.") : value;
+    }
+
+    float farFrom = float.PositiveInfinity;
+
     /// <summary>Sets mesh and material in one go (builders chain it).</summary>
     public MeshRenderer Set(Mesh mesh, Material material)
     {

@@ -144,6 +144,7 @@ internal sealed unsafe class CameraPass
             if (!frustum.MayShow(m, gm.BoundsCenter, gm.BoundsRadius)) continue;
             float near = DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
             if (near > r.DrawDistance) continue;
+            if (near > r.FarFrom && r.FarMesh is { } far) gm = GpuMesh.Of(far);
             // Background runs come after every other opaque run, the smaller (a nearer horizon ring) first.
             if (r.Background) near = BackgroundNearness + gm.BoundsRadius * MathF.Max(MathF.Abs(m.M11), MathF.Max(MathF.Abs(m.M22), MathF.Abs(m.M33)));
             var material = r.Material;

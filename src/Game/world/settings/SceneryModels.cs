@@ -95,75 +95,90 @@ public static class SceneryModels
                 ModelParts.Child(t, "Roof", Cached("warehouseroof", WarehouseRoof), matte, Vector3.Zero);
                 break;
             default:
-                ModelParts.Child(t, model.ToString(), Cached($"{model}{variant}", () => Make(model, variant)), matte, Vector3.Zero);
+                var r = ModelParts.Child(t, model.ToString(), Cached($"{model}{variant}", () => Make(model, variant, far: false)), matte, Vector3.Zero);
+                if (HasFarLook(model))
+                {
+                    r.FarMesh = Cached($"{model}{variant}far", () => Make(model, variant, far: true));
+                    r.FarFrom = FarFrom;
+                }
                 break;
         }
     }
 
     // --- shapes ---
 
-    static Mesh Make(SceneryModel model, int variant) => model switch
+    /// <summary>
+    /// Metres from the camera beyond which the round models (trees, bushes, rocks, cacti, snowbanks) are drawn with
+    /// fewer facets: a tree there stands some 35 pixels tall at 720 lines, too small to show the difference.
+    /// </summary>
+    public const float FarFrom = 90f;
+
+    static bool HasFarLook(SceneryModel model) => model is SceneryModel.Tree or SceneryModel.Bush or SceneryModel.Rock or SceneryModel.RedRock
+        or SceneryModel.Pine or SceneryModel.SnowPine or SceneryModel.Snowbank or SceneryModel.Cactus;
+
+    /// <param name="far">the look from afar: the same shape in fewer facets.</param>
+    static Mesh Make(SceneryModel model, int variant, bool far) => model switch
     {
-        SceneryModel.Tree => Tree(variant),
-        SceneryModel.Bush => Bush(),
-        SceneryModel.Rock => Rock(variant, Color.FromHex("#8E9296"), Color.FromHex("#6F7479"), 1f),
-        SceneryModel.RedRock => Rock(variant, Color.FromHex("#B8613F"), Color.FromHex("#93472E"), 1.8f),
-        SceneryModel.Pine => Pine(variant, snow: false),
-        SceneryModel.SnowPine => Pine(variant, snow: true),
-        SceneryModel.Snowbank => Snowbank(),
-        SceneryModel.Cactus => Cactus(),
+        SceneryModel.Tree => Tree(variant, far),
+        SceneryModel.Bush => Bush(far),
+        SceneryModel.Rock => Rock(variant, Color.FromHex("#8E9296"), Color.FromHex("#6F7479"), 1f, far),
+        SceneryModel.RedRock => Rock(variant, Color.FromHex("#B8613F"), Color.FromHex("#93472E"), 1.8f, far),
+        SceneryModel.Pine => Pine(variant, snow: false, far),
+        SceneryModel.SnowPine => Pine(variant, snow: true, far),
+        SceneryModel.Snowbank => Snowbank(far),
+        SceneryModel.Cactus => Cactus(far),
         SceneryModel.Mesa => Mesa(variant),
         SceneryModel.Crane => Crane(),
         SceneryModel.Tank => Tank(),
         _ => MeshFactory.Box(1, 1, 1),
     };
 
-    static Mesh Tree(int variant)
+    static Mesh Tree(int variant, bool far)
     {
         var b = new MeshBuilder();
         float h = 2.2f + variant * 0.35f;
-        b.Append(SceneryMeshes.Facet(MeshFactory.Cylinder(0.24f, h + 0.6f, 6)), Color.FromHex("#6B4A2F"), new Vector3(0, (h + 0.6f) / 2f, 0));
+        b.Append(SceneryMeshes.Facet(MeshFactory.Cylinder(0.24f, h + 0.6f, far ? 4 : 6)), Color.FromHex("#6B4A2F"), new Vector3(0, (h + 0.6f) / 2f, 0));
         var greens = new[] { Color.FromHex("#4C9A3F"), Color.FromHex("#3F8A3A"), Color.FromHex("#5DA844") };
         var lumps = new[] { new Vector4(0, h + 1.2f, 0, 1.7f), new Vector4(0.9f, h + 0.7f, 0.3f, 1.2f), new Vector4(-0.8f, h + 0.8f, -0.4f, 1.25f), new Vector4(0.1f, h + 2.1f, -0.1f, 1.15f) };
         for (int i = 0; i < lumps.Length; i++)
         {
             var l = lumps[i];
-            var blob = SceneryMeshes.Facet(SceneryMeshes.Bumped(MeshFactory.Sphere(1f, 4, 7), 0.18f, 1.7f, variant * 3.1f + i));
+            var blob = SceneryMeshes.Facet(SceneryMeshes.Bumped(far ? MeshFactory.Sphere(1f, 3, 5) : MeshFactory.Sphere(1f, 4, 7), 0.18f, 1.7f, variant * 3.1f + i));
             b.Append(blob, greens[(i + variant) % greens.Length], new Vector3(l.X, l.Y, l.Z), null, new Vector3(l.W));
         }
         return b.ToMesh("Tree");
     }
 
-    static Mesh Bush()
+    static Mesh Bush(bool far)
     {
         var b = new MeshBuilder();
         for (int i = 0; i < 3; i++)
         {
-            var blob = SceneryMeshes.Facet(SceneryMeshes.Bumped(MeshFactory.Sphere(1f, 4, 6), 0.2f, 2f, i * 1.7f));
+            var blob = SceneryMeshes.Facet(SceneryMeshes.Bumped(far ? MeshFactory.Sphere(1f, 3, 4) : MeshFactory.Sphere(1f, 4, 6), 0.2f, 2f, i * 1.7f));
             b.Append(blob, i == 1 ? Color.FromHex("#3E8436") : Color.FromHex("#4F973F"), new Vector3(-0.5f + i * 0.5f, 0.35f, (i % 2) * 0.3f), null, new Vector3(0.75f, 0.6f, 0.7f));
         }
         return b.ToMesh("Bush");
     }
 
-    static Mesh Rock(int variant, Color light, Color dark, float size)
+    static Mesh Rock(int variant, Color light, Color dark, float size, bool far)
     {
-        var raw = SceneryMeshes.Bumped(MeshFactory.Sphere(1f, 5, 8), 0.28f, 1.3f, 11f + variant * 5f);
+        var raw = SceneryMeshes.Bumped(far ? MeshFactory.Sphere(1f, 3, 5) : MeshFactory.Sphere(1f, 5, 8), 0.28f, 1.3f, 11f + variant * 5f);
         var squashed = SceneryMeshes.Scaled(raw, new Vector3(size * (0.9f + variant * 0.1f), size * (0.62f + variant * 0.12f), size));
         var faceted = SceneryMeshes.Facet(squashed, "Rock");
         return SceneryMeshes.PaintFaces(faceted, (_, n) => Color.Lerp(dark, light, Mathf.Clamp01(n.Y * 0.6f + 0.5f)));
     }
 
-    static Mesh Pine(int variant, bool snow)
+    static Mesh Pine(int variant, bool snow, bool far)
     {
         var b = new MeshBuilder();
         float s = 0.85f + variant * 0.15f;
-        b.Append(SceneryMeshes.Facet(MeshFactory.Cylinder(0.22f, 2f, 6)), Color.FromHex("#5A3D26"), new Vector3(0, 1f, 0));
+        b.Append(SceneryMeshes.Facet(MeshFactory.Cylinder(0.22f, 2f, far ? 4 : 6)), Color.FromHex("#5A3D26"), new Vector3(0, 1f, 0));
         var green = Color.FromHex("#2E6B3E");
         var greenLight = Color.FromHex("#3B7D48");
         for (int k = 0; k < 3; k++)
         {
             float radius = (2.1f - k * 0.55f) * s, height = (3.0f - k * 0.45f) * s;
-            var cone = SceneryMeshes.Facet(MeshFactory.Cone(radius, height, 8));
+            var cone = SceneryMeshes.Facet(MeshFactory.Cone(radius, height, far ? 5 : 8));
             if (snow)
                 cone = SceneryMeshes.PaintFaces(cone, (c, n) => n.Y > 0.5f && ((int)MathF.Floor(c.X * 3f + c.Z * 5f) & 1) == 0 ? Color.FromHex("#EEF3F8") : n.Y > 0.62f ? Color.FromHex("#DCE6EE") : green);
             b.Append(cone, snow ? Color.White : (k % 2 == 0 ? green : greenLight), new Vector3(0, (1.6f + k * 1.55f) * s + height / 2f, 0), Rotation.Euler(0, k * 22f, 0));
@@ -171,25 +186,25 @@ public static class SceneryModels
         return b.ToMesh(snow ? "SnowPine" : "Pine");
     }
 
-    static Mesh Snowbank()
+    static Mesh Snowbank(bool far)
     {
-        var raw = SceneryMeshes.Bumped(MeshFactory.Sphere(1f, 4, 8), 0.22f, 1.4f, 4.2f);
+        var raw = SceneryMeshes.Bumped(far ? MeshFactory.Sphere(1f, 3, 5) : MeshFactory.Sphere(1f, 4, 8), 0.22f, 1.4f, 4.2f);
         var flat = SceneryMeshes.Scaled(raw, new Vector3(2.6f, 0.9f, 1.4f));
         var faceted = SceneryMeshes.Facet(flat, "Snowbank");
         return SceneryMeshes.PaintFaces(faceted, (_, n) => Color.Lerp(Color.FromHex("#B9C8DA"), Color.FromHex("#F4F8FC"), Mathf.Clamp01(n.Y)));
     }
 
-    static Mesh Cactus()
+    static Mesh Cactus(bool far)
     {
         var b = new MeshBuilder();
         var green = Color.FromHex("#4F8A3C");
-        var trunk = SceneryMeshes.Facet(MeshFactory.Capsule(0.34f, 4.4f, 2, 8));
+        var trunk = SceneryMeshes.Facet(MeshFactory.Capsule(0.34f, 4.4f, far ? 1 : 2, far ? 5 : 8));
         b.Append(trunk, green, new Vector3(0, 2.2f, 0));
         foreach (var (side, low, high) in new[] { (-1f, 1.6f, 2.9f), (1f, 2.2f, 3.4f) })
         {
-            var elbow = SceneryMeshes.Facet(MeshFactory.Capsule(0.24f, 1.1f, 2, 8));
+            var elbow = SceneryMeshes.Facet(MeshFactory.Capsule(0.24f, 1.1f, far ? 1 : 2, far ? 5 : 8));
             b.Append(elbow, green, new Vector3(side * 0.55f, low, 0), Rotation.Euler(0, 0, 90));
-            var up = SceneryMeshes.Facet(MeshFactory.Capsule(0.24f, high - low + 0.5f, 2, 8));
+            var up = SceneryMeshes.Facet(MeshFactory.Capsule(0.24f, high - low + 0.5f, far ? 1 : 2, far ? 5 : 8));
             b.Append(up, Color.Lerp(green, Color.White, 0.08f), new Vector3(side * 1.0f, (low + high) / 2f, 0));
         }
         return b.ToMesh("Cactus");
