@@ -102,15 +102,17 @@ public static class RenderBench
                 {
                     var loop = loops[k].Item2;
                     for (int i = 0; i < WarmUp; i++) loop.Frame();
-                    long before = GC.GetAllocatedBytesForCurrentThread();
                     process.Refresh();
                     var cpuBefore = process.TotalProcessorTime;
+                    long before = GC.GetAllocatedBytesForCurrentThread();
                     sw.Restart();
                     for (int i = 0; i < frames; i++) loop.Frame();
-                    fps[k].Add(frames / sw.Elapsed.TotalSeconds);
+                    double seconds = sw.Elapsed.TotalSeconds;
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    fps[k].Add(frames / seconds);
                     process.Refresh();
                     cpu[k].Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
-                    if (k == 2) allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                    if (k == 2) allocated.Add(bytes);
                 }
         }
         finally

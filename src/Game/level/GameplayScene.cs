@@ -61,6 +61,7 @@ public static class GameplayScene
             root.SetActive(false);
             if (root.GetComponent<GameManager>() is { Activatecheck: true } && FindNamed(root.Transform, VehicleSpawnManager.SpawnPointName) is null)
                 throw new ContentException(file, $"objects[0] ({root.Name})", $"the level spawns the car but has no object named \"{VehicleSpawnManager.SpawnPointName}\" (where the car starts).");
+            FinishFireworks.Place(root);
             return root;
         }
         catch (ContentException e)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntway.Engine;
+using Stuntway.Game.Tests.Level;
 
 namespace Stuntway.Game.Tests.Ambient;
 
@@ -70,5 +71,53 @@ public class FireworkTests
         w.RunFor(5f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"{allocated} bytes allocated in 5 s of fireworks");
+    }
+
+    [Fact]
+    public void A_level_gets_a_show_beyond_its_finish_that_the_players_car_starts_by_crossing_the_line()
+    {
+        using var f = new LevelFixture(level: 1);
+        f.StartDriving();
+        var show = f.World.Find("Levels/Level1/Finish/" + FinishFireworks.ShowName, includeInactive: true)!;
+        var goal = f.World.Find("Levels/Level1/Finish/Goal", includeInactive: true)!.Transform.Position;
+        Assert.False(show.ActiveSelf);
+        Assert.Equal(goal.Z - 2f + FinishFireworks.Beyond, show.Transform.Position.Z, 3);
+
+        var car = GameManager.GM!.PlayerCar!;
+        car.Transform.Position = new Vector3(goal.X, goal.Y - 2f, goal.Z - 8f);
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 15f);
+        f.RunFor(1f);
+        Assert.True(show.ActiveSelf);
+        Assert.Equal(show.Transform.Position, f.World.FindObjectOfType<FireworkShow>(includeInactive: false)!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_level_with_fireworks_of_its_own_or_without_a_finish_goal_gets_none_added()
+    {
+        using var w = new World();
+        GameObject Level(bool goal, bool own)
+        {
+            var level = new GameObject("Level");
+            var finish = new GameObject("Finish");
+            finish.Transform.SetParent(level.Transform, false);
+            if (goal)
+            {
+                var g = new GameObject("Goal");
+                g.Transform.SetParent(finish.Transform, false);
+                g.AddComponent<BoxCollider>().IsTrigger = true;
+            }
+            if (own)
+            {
+                var mine = new GameObject("MyShow");
+                mine.Transform.SetParent(level.Transform, false);
+                mine.SetActive(false);
+                mine.AddComponent<FireWorks>();
+            }
+            return level;
+        }
+        Assert.True(FinishFireworks.Place(Level(goal: true, own: false)));
+        Assert.False(FinishFireworks.Place(Level(goal: true, own: true)));
+        Assert.False(FinishFireworks.Place(Level(goal: false, own: false)));
+        Assert.Single(w.FindObjectsOfType<StartFireWork>(includeInactive: true));
     }
 }

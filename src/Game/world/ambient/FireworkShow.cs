@@ -7,7 +7,9 @@ namespace Stuntway.Game;
 /// <summary>
 /// A fireworks display that runs while its object is on: shells rise with a sparkling trail and a whistle
 /// from points spread across its X axis, and burst into a ball of coloured stars with a bang, one after
-/// another. The shells are made once and reused, so a running show allocates nothing.
+/// another. The shells are made once and reused, so a running show allocates nothing. Under a dark sky the
+/// stars add their light to it; under a bright one, where added light would only wash out to white, they
+/// are laid over it in their own colours.
 /// </summary>
 public sealed class FireworkShow : Component, IValidatedComponent
 {
@@ -22,6 +24,9 @@ public sealed class FireworkShow : Component, IValidatedComponent
 
     /// <summary>Shells in the air at most.</summary>
     public int Shells = 7;
+
+    /// <summary>Size of the bursts: their width and their stars' (1 is a ball some 15 m across; a show seen from far off wants more).</summary>
+    public float Scale = 1f;
 
     /// <summary>Metres within which the bangs are heard.</summary>
     public float HearingRange = 160f;
@@ -44,6 +49,9 @@ public sealed class FireworkShow : Component, IValidatedComponent
     }
 
     Shell[] shells = Array.Empty<Shell>();
+    bool overSky;
+
+    static float Brightness(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
     float untilNext;
 
     public void Validate(ContentValidation check)
@@ -53,11 +61,14 @@ public sealed class FireworkShow : Component, IValidatedComponent
         if (MaxHeight < MinHeight) check.Fail(nameof(MaxHeight), $"must be at least MinHeight ({ContentValidation.Show(MinHeight)}).");
         check.Positive(nameof(MinInterval), MinInterval);
         if (MaxInterval < MinInterval) check.Fail(nameof(MaxInterval), $"must be at least MinInterval ({ContentValidation.Show(MinInterval)}).");
+        if (Scale < 0.25f || Scale > 4f) check.Fail(nameof(Scale), $"must be 0.25 to 4 (is {ContentValidation.Show(Scale)}).");
         if (Shells < 1 || Shells > 32) check.Fail(nameof(Shells), $"must be 1 to 32 (is {Shells}).");
     }
 
     protected override void Awake()
     {
+        var sky = RenderScene.Of(GameObject.World).Settings;
+        overSky = Brightness(sky.SkyTop) + Brightness(sky.SkyHorizon) > 1f;
         shells = new Shell[Math.Clamp(Shells, 1, 32)];
         for (int i = 0; i < shells.Length; i++) shells[i] = MakeShell(i);
     }
@@ -79,10 +90,10 @@ public sealed class FireworkShow : Component, IValidatedComponent
         trail.GravityModifier = 0.15f;
         trail.Shape = new ParticleShape { Kind = ParticleShapeKind.Sphere, Radius = 0.05f };
 
-        var stars = EffectParts.Burst(body, "Stars", Vector3.Zero, 110, additive: true, duration: 0.2f);
+        var stars = EffectParts.Burst(body, "Stars", Vector3.Zero, 110, additive: !overSky, duration: 0.2f);
         stars.StartLifetime = new ValueRange(1.3f, 1.9f);
-        stars.StartSpeed = new ValueRange(10f, 13f);
-        stars.StartSize = new ValueRange(0.5f, 0.75f);
+        stars.StartSpeed = new ValueRange(10f * Scale, 13f * Scale);
+        stars.StartSize = new ValueRange(0.5f * Scale, 0.75f * Scale);
         stars.Drag = 1.25f;
         stars.GravityModifier = 0.32f;
         stars.RenderMode = ParticleRenderMode.Stretched;
@@ -91,16 +102,16 @@ public sealed class FireworkShow : Component, IValidatedComponent
         stars.ColorOverLifetime = EffectParts.Fade((0f, Color.White), (0.55f, Color.White), (0.8f, Color.White.WithAlpha(0.6f)), (1f, Color.White.WithAlpha(0f)));
         stars.Shape = new ParticleShape { Kind = ParticleShapeKind.Sphere, Radius = 0.3f };
 
-        var glitter = EffectParts.Burst(body, "Glitter", Vector3.Zero, 45, additive: true, duration: 0.2f);
+        var glitter = EffectParts.Burst(body, "Glitter", Vector3.Zero, 45, additive: !overSky, duration: 0.2f);
         glitter.Bursts = new[] { new ParticleBurst(0.35f, 45) };
         glitter.StartLifetime = new ValueRange(0.5f, 1.2f);
-        glitter.StartSpeed = new ValueRange(3f, 9f);
-        glitter.StartSize = new ValueRange(0.25f, 0.4f);
-        glitter.StartColor = new Color(1f, 0.97f, 0.85f);
+        glitter.StartSpeed = new ValueRange(3f * Scale, 9f * Scale);
+        glitter.StartSize = new ValueRange(0.25f * Scale, 0.4f * Scale);
+        glitter.StartColor = overSky ? new Color(1f, 0.8f, 0.3f) : new Color(1f, 0.97f, 0.85f);
         glitter.Drag = 1.6f;
         glitter.GravityModifier = 0.25f;
         glitter.ColorOverLifetime = EffectParts.Fade((0f, Color.White), (0.5f, Color.White.WithAlpha(0.2f)), (0.6f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        glitter.Shape = new ParticleShape { Kind = ParticleShapeKind.Sphere, Radius = 1.5f };
+        glitter.Shape = new ParticleShape { Kind = ParticleShapeKind.Sphere, Radius = 1.5f * Scale };
 
         return new Shell
         {
