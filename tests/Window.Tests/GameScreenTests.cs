@@ -76,10 +76,11 @@ public sealed class GameScreenTests
             Assert.True(prompt.Count(0.25f, 0.7f, 0.48f, 0.8f, Green) > 5000, "no RATE NOW button");
 
             // Without the fade: the dimmed level around the card, and nothing of the HUD above its banner
-            // (the clock's dark box would stand out against the dimmed sky there).
+            // (the clock's dark box would stand out against the dimmed sky there, some 4,000 pixels; a few
+            // sparks of the finish's fireworks may pass through).
             var complete = play["complete"];
             Assert.True(complete.Count(0.26f, 0.06f, 0.74f, 0.15f, Green) > 20000, "no LEVEL COMPLETE banner");
-            Assert.Equal(0, complete.Count(0.42f, 0.02f, 0.58f, 0.05f, c => c.B < 0.15f));
+            Assert.InRange(complete.Count(0.42f, 0.02f, 0.58f, 0.05f, c => c.B < 0.15f), 0, 60);
             Assert.Equal(0, complete.Count(0.92f, 0.05f, 0.97f, 0.13f, c => c.B < 0.15f)); // the pause button
 
             var loading = play["loading"];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntway.Engine;
 using Stuntway.Game.Tests.Level;
 
@@ -64,5 +65,34 @@ public class WeatherTests
         var eye = Camera.Main!.Transform.Position;
         Assert.InRange(drops.GetParticle(0).Position.Y, eye.Y - 20f, eye.Y + 20f); // falling around the view
         Assert.False(snow.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(WeatherKind.Snow, 0f)]
+    [InlineData(WeatherKind.Snow, 25f)]
+    [InlineData(WeatherKind.Rain, 25f)]
+    public void Weather_falls_in_the_view_of_a_camera_standing_or_driving_at_speed(WeatherKind kind, float speed)
+    {
+        using var w = new World(seed: 3);
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 3f, 0f);
+        camera.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
+        var weather = new GameObject("Weather");
+        weather.SetActive(false);
+        weather.AddComponent<WeatherEffect>().Kind = kind;
+        weather.SetActive(true);
+        var ps = weather.GetComponent<ParticleSystem>()!;
+        for (int i = 0; i < 600; i++)
+        {
+            camera.Transform.Position += new Vector3(0f, 0f, speed * Frames.Step);
+            w.Frame(Frames.Step);
+        }
+        int seen = 0;
+        for (int i = 0; i < ps.ParticleCount; i++)
+        {
+            var v = camera.WorldToViewportPoint(ps.GetParticle(i).Position);
+            if (v.Z is > 1f and < 40f && v.X is > 0f and < 1f && v.Y is > 0f and < 1f) seen++;
+        }
+        Assert.True(seen > 200, $"{seen} of {ps.ParticleCount} {kind} particles in view at {speed} m/s");
     }
 }

@@ -6,31 +6,44 @@ namespace Stuntway.Game;
 public enum WeatherKind { Rain, Snow }
 
 /// <summary>
-/// Rain or snow around the player's view: a particle system that falls from a wide box kept above and ahead
-/// of the camera that draws the scene, its particles left where they fell as the camera moves on. Built when
-/// the object has no particle system of its own; the particles come from a fixed pool.
+/// Rain or snow around the player's view: a particle system that falls through a wide box from the camera's
+/// height up to <see cref="Height"/> above it, kept ahead of the camera that draws the scene and further
+/// ahead the faster that camera travels, its particles left where they fell as the camera moves on (so a
+/// car at speed drives into the weather instead of out from under it). Built when the object has no
+/// particle system of its own; the particles come from a fixed pool.
 /// </summary>
 public sealed class WeatherEffect : Component
 {
     public WeatherKind Kind = WeatherKind.Rain;
 
-    /// <summary>Metres above the camera the particles start.</summary>
+    /// <summary>Metres above the camera the highest particles start (the lowest start at its height).</summary>
     public float Height = 14f;
 
-    /// <summary>Metres ahead of the camera (along the ground) the box is centred.</summary>
+    /// <summary>Metres ahead of the camera (along the ground) the box is centred when it stands still.</summary>
     public float Ahead = 14f;
 
+    /// <summary>Seconds of the camera's travel the box is moved further ahead by.</summary>
+    public float Lead = 1f;
+
+    const float MaxLead = 40f, MaxSpeed = 120f;
+
     ParticleSystem? particles;
+    Vector3 lastEye, travel;
+    bool following;
 
     protected override void Awake()
     {
-        particles = GetComponent<ParticleSystem>() ?? Build(GameObject, Kind);
+        var own = GetComponent<ParticleSystem>();
+        particles = own ?? Build(GameObject, Kind);
+        if (own is null) particles.Shape = particles.Shape with { BoxSize = particles.Shape.BoxSize with { Z = MathF.Max(0.5f, Height) } };
         // Emission along +Z: turned to fall straight down.
         Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
     }
 
     protected override void OnEnable()
     {
+        following = false;
+        travel = Vector3.Zero;
         Follow();
         particles?.Play(withChildren: false);
     }
@@ -41,10 +54,24 @@ public sealed class WeatherEffect : Component
     {
         var camera = Camera.Main;
         if (camera is null) return;
+        var eye = camera.Transform.Position;
+        float dt = Time.DeltaTime;
+        if (following && dt > 0f)
+        {
+            // The camera's ground speed, smoothed; a cut or a respawn (faster than any car) is no travel.
+            var step = (eye - lastEye) / dt;
+            step.Y = 0f;
+            if (step.LengthSquared() > MaxSpeed * MaxSpeed) step = travel;
+            travel = Vector3.Lerp(travel, step, 1f - MathF.Exp(-4f * dt));
+        }
+        lastEye = eye;
+        following = true;
         var f = camera.Transform.Forward;
         var flat = new Vector3(f.X, 0f, f.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-        Transform.Position = camera.Transform.Position + flat * Ahead + Vector3.UnitY * Height;
+        var lead = travel * Lead;
+        if (lead.LengthSquared() > MaxLead * MaxLead) lead = Vector3.Normalize(lead) * MaxLead;
+        Transform.Position = eye + flat * Ahead + lead + Vector3.UnitY * (Height * 0.5f);
     }
 
     /// <summary>The falling particles of <paramref name="kind"/> on <paramref name="go"/>.</summary>
@@ -71,11 +98,12 @@ public sealed class WeatherEffect : Component
         else
         {
             // Medium snow: soft flakes drifting down and sideways.
-            ps.RateOverTime = 420f;
-            ps.MaxParticles = 3200;
-            ps.StartLifetime = new ValueRange(6.5f, 7.5f);
+            // Born all through the box and short-lived, so most are ahead of a moving camera, not behind it.
+            ps.RateOverTime = 1100f;
+            ps.MaxParticles = 3800;
+            ps.StartLifetime = new ValueRange(2.6f, 3.4f);
             ps.StartSpeed = new ValueRange(1.6f, 2.6f);
-            ps.StartSize = new ValueRange(0.07f, 0.16f);
+            ps.StartSize = new ValueRange(0.1f, 0.22f);
             ps.StartColor = new ColorRange(new Color(1f, 1f, 1f, 0.75f), new Color(0.92f, 0.96f, 1f, 0.95f));
             ps.StartRotation = new ValueRange(0f, 360f);
             ps.Shape = ps.Shape with { RandomizeDirection = 0.35f };
