@@ -58,6 +58,9 @@ public static class GameSettings
         }
     }
 
+    /// <summary>Whether the window is in full screen now (F11 may have changed it since the setting was stored), or the stored setting without a window.</summary>
+    public static bool FullScreenNow => World.Current.Services.Get<WindowControl>()?.FullScreen ?? FullScreen;
+
     /// <summary>The index of the windowed size in <see cref="WindowSizes"/> (0, 1280×720, by default).</summary>
     public static int WindowSize
     {

@@ -57,7 +57,7 @@ public sealed class SettingsPanel : Component
             case Setting.Master: GameSettings.MasterVolume = StepVolume(GameSettings.MasterVolume, direction); break;
             case Setting.Music: GameSettings.MusicVolume = StepVolume(GameSettings.MusicVolume, direction); break;
             case Setting.Effects: GameSettings.EffectsVolume = StepVolume(GameSettings.EffectsVolume, direction); break;
-            case Setting.FullScreen: GameSettings.FullScreen = !GameSettings.FullScreen; break;
+            case Setting.FullScreen: GameSettings.FullScreen = !GameSettings.FullScreenNow; break;
             case Setting.WindowSize: GameSettings.WindowSize = Cycle(GameSettings.WindowSize, direction, GameSettings.WindowSizes.Length); break;
             case Setting.RenderScale:
                 GameSettings.RenderScale = GameSettings.RenderScales[Cycle(Array.IndexOf(GameSettings.RenderScales, GameSettings.RenderScale), direction, GameSettings.RenderScales.Length)];
@@ -133,7 +133,7 @@ public sealed class SettingsPanel : Component
         Show(Setting.Master, Percent(GameSettings.MasterVolume));
         Show(Setting.Music, Percent(GameSettings.MusicVolume));
         Show(Setting.Effects, Percent(GameSettings.EffectsVolume));
-        Show(Setting.FullScreen, GameSettings.FullScreen ? "ON" : "OFF");
+        Show(Setting.FullScreen, GameSettings.FullScreenNow ? "ON" : "OFF");
         var (w, h) = GameSettings.WindowSizes[GameSettings.WindowSize];
         Show(Setting.WindowSize, w.ToString(CultureInfo.InvariantCulture) + " × " + h.ToString(CultureInfo.InvariantCulture));
         Show(Setting.RenderScale, GameSettings.RenderScale == 0 ? "AUTO" : Percent(GameSettings.RenderScale));

@@ -154,6 +154,23 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void Full_screen_shows_and_switches_from_the_window_as_it_is_after_F11()
+    {
+        using var f = new MenuFixture();
+        var window = new WindowControl(1280, 720, false);
+        f.World.Services.Add(window);
+        window.Toggled(); // F11: full screen, the setting still says windowed
+        f.World.FindObjectOfType<MenuControllers>(includeInactive: true)!.OpenSettings();
+        var value = f.World.Find("Settings/SettingsPanel/Card/FullScreenSwitch/Text", false)!.GetComponent<Text>()!;
+        Assert.Equal("ON", value.Value);
+
+        SettingsPanel.Find()!.Step(SettingsPanel.Setting.FullScreen, 1);
+
+        Assert.Equal(("OFF", false, false), (value.Value, window.FullScreen, GameSettings.FullScreen));
+        Assert.True(window.Pending);
+    }
+
+    [Fact]
     public void With_the_control_hints_off_the_pause_panel_lists_no_keys()
     {
         var store = new MemoryKeyValueStore();
