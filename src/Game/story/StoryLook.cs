@@ -100,8 +100,9 @@ public static class StoryLook
     public static InstructionBox Instructions(GameObject go, string speaker, Component target, string next)
     {
         var t = Filling(go).Transform;
-        // Clear of the bottom corners, where the skip and the driving controls sit.
-        var card = UIBuild.Image("Card", t, Anchors.Bottom, new Vector2(0, 170), new Vector2(1500, 330), HudStyle.PanelCard, HudStyle.CardShape);
+        // Clear of the bottom corners, where the skip and the driving controls sit. The card shape's own navy,
+        // untinted: a box opens over black, where the darker panel tint would all but vanish.
+        var card = UIBuild.Image("Card", t, Anchors.Bottom, new Vector2(0, 170), new Vector2(1500, 330), Color.White, HudStyle.CardShape);
         Text? tag = null;
         float left = 60f;
         if (!string.IsNullOrEmpty(speaker))
