@@ -130,4 +130,32 @@ public sealed class LevelStoryTests : IDisposable
         Assert.Equal(coins + 1000, SettingsStore.GetInt(ProgressKeys.EarnedCoins, 0));
         Assert.Single(f.Analytics.Events, e => e.StartsWith("Level Completed", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Level_one_briefs_over_black_before_its_countdown_and_a_run_the_wrong_way_fails_by_radio()
+    {
+        using var f = new LevelFixture(level: 1);
+        for (int i = 0; i < 60 * 20 && !f.Active("Btn_LevelStart"); i++) f.Frame();
+        f.Press("Btn_LevelStart");
+        f.RunFor(2.5f); // START's second, then the fade to black
+        var box = f.World.FindObjectOfType<Instructions>(includeInactive: false)!;
+        for (int pages = 0; pages < 3; pages++)
+        {
+            Assert.False(f.Level.startTimer); // the briefing holds the countdown
+            for (int i = 0; i < 60 * 10 && !f.Active("NextBtn"); i++) f.Frame();
+            Assert.Equal(f.Level.Story[pages], box.txt!.Value);
+            f.Press("NextBtn");
+            f.Frame();
+        }
+        f.RunFor(1.5f);
+        Assert.False(f.Active("Briefing"));
+        f.RunFor(7f);
+        Assert.True(f.Level.startTimer);
+
+        f.World.Input.SetKey(Key.S, true); // reverse back past the start
+        for (int i = 0; i < 60 * 30 && !f.Level.levelfail; i++) f.Frame();
+        f.World.Input.SetKey(Key.S, false);
+        Assert.True(f.Level.levelfail);
+        Assert.Equal("Wrong way.", f.Level.FailCause);
+    }
 }
