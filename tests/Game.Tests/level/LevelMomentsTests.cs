@@ -11,11 +11,11 @@ public class LevelMomentsTests
 {
     public static IEnumerable<object[]> Levels() => new[]
     {
-        new object[] { 1, new[] { "coin taken", "crate burst", "stunt camera", "slow motion", "air praise" } },
-        new object[] { 2, new[] { "coin taken", "radio", "side camera", "slow motion", "air praise" } },
-        new object[] { 3, new[] { "coin taken", "steep bank", "radio", "stunt camera", "slow motion", "air praise" } },
+        new object[] { 1, new[] { "opening lines", "instruction pages", "coin taken", "crate burst", "stunt camera", "slow motion", "air praise" } },
+        new object[] { 2, new[] { "opening lines", "coin taken", "radio", "side camera", "slow motion", "air praise" } },
+        new object[] { 3, new[] { "opening lines", "coin taken", "steep bank", "radio", "stunt camera", "slow motion", "air praise" } },
         new object[] { 4, new[] { "opening dialogue", "ten launches", "blast beside the car", "every arch armed", "slow motion" } },
-        new object[] { 5, new[] { "radio", "every gate blinked", "waited at a lit gate", "passed every gate", "side camera" } },
+        new object[] { 5, new[] { "opening lines", "radio", "every gate blinked", "waited at a lit gate", "passed every gate", "side camera" } },
         new object[] { 8, new[] { "opening dialogue" } },
     };
 
@@ -47,7 +47,7 @@ public class LevelMomentsTests
             var hud = GameManager.UC;
             if (gm is null || hud is null) return;
             if (world.Find("Level_Start", includeInactive: false) is not null && gm.Starting_Story.Count > 0) Names.Add("opening lines");
-            if (world.FindObjectOfType<Instructions>(includeInactive: false) is not null) Names.Add("coach's pages");
+            if (world.FindObjectOfType<Instructions>(includeInactive: false) is not null) Names.Add("instruction pages");
             if (world.FindObjectOfType<Dialogues_Panel>(includeInactive: false) is not null &&
                 world.FindObjectOfType<In_Game_Instructions>(includeInactive: false) is not null) Names.Add("opening dialogue");
             if (world.FindObjectOfType<AutoType>(includeInactive: false) is not null) Names.Add("radio");
