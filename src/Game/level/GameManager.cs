@@ -142,8 +142,9 @@ public sealed class GameManager : Component
         }
         if (Level_Failed)
         {
-            BeginResult(FailureSequence(LevelFailed_Cause));
+            // A request from a hazard (a police block) fails the level like any other failure.
             Level_Failed = false;
+            callLevelFail(LevelFailed_Cause);
         }
         if (!startTimer) return;
         if (!isExpertMode)

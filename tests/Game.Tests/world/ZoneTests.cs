@@ -259,6 +259,7 @@ public class TrapTests
         string cause = GameManager.LevelFailed_Cause;
         Assert.Contains(cause, police.Causes);
         Assert.False(GameManager.Level_Failed); // the level controller took the request
+        Assert.True(g.Gm.levelfail);
         Assert.True(block.GetComponent<Animator>()!.GetCurrentStateInfo(0).IsName("Hit"));
 
         police.Trigger();
