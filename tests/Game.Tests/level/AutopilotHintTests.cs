@@ -103,4 +103,30 @@ public class AutopilotHintTests
             Assert.True(passedAt < 0f || passedAt < 12f, "it waited without a hint");
         }
     }
+
+    [Fact]
+    public void A_speed_limit_is_met_where_it_starts_counting_and_left_behind_past_it()
+    {
+        const float at = 80f, reach = 15f, limit = 5f;
+        using var f = new LevelFixture(1, autopilot: true, car: 1);
+        var hint = new GameObject("Hint");
+        hint.Transform.Position = new Vector3(0f, 0.5f, at);
+        var h = hint.AddComponent<AutopilotHint>();
+        (h.MaxSpeed, h.Reach, h.Past) = (limit, reach, 2f);
+        f.StartDriving();
+        var car = f.Level.PlayerCar!;
+        var body = car.GetComponent<Rigidbody>()!;
+        float top = 0f, inZone = 0f, after = 0f;
+        for (int i = 0; i < 60 * 40 && car.Transform.Position.Z < at + 20f; i++)
+        {
+            f.Frame();
+            float z = car.Transform.Position.Z, v = body.Velocity.Length();
+            if (z < at - reach - 15f) top = MathF.Max(top, v);
+            else if (z >= at - reach && z <= at) inZone = MathF.Max(inZone, v);
+            else if (z > at + 12f) after = MathF.Max(after, v);
+        }
+        Assert.True(top > 2f * limit, $"the car only reached {top:0.0} m/s before the limit");
+        Assert.True(inZone <= limit + 0.6f, $"it came into the limit at {inZone:0.0} m/s");
+        Assert.True(after > limit + 2f, $"it stayed at {after:0.0} m/s past the limit");
+    }
 }

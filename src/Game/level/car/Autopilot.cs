@@ -136,8 +136,14 @@ public sealed class Autopilot : Component
             var h = hints[i];
             if (!EngineObject.Alive(h) || !h.GameObject.ActiveInHierarchy) continue;
             float at = h.Transform.Position.Z;
+            if (h.MaxSpeed > 0f && z <= at + h.Past)
+            {
+                // Under the limit from Reach metres before the point: it starts braking early enough to be there
+                // at that speed (on half the planned braking, as the pedal follows the slope with some lag).
+                float ahead = at - h.Reach - z;
+                target = MathF.Min(target, ahead > 0f ? MathF.Sqrt(h.MaxSpeed * h.MaxSpeed + PlannedBraking * ahead) : h.MaxSpeed);
+            }
             if (z < at - h.Reach) continue;
-            if (h.MaxSpeed > 0f && z <= at + h.Past) target = MathF.Min(target, h.MaxSpeed);
             if (h.Watch is null || z >= at + h.ClearDistance) continue;
             float needed = TimeToCover(at + h.ClearDistance - z, MathF.Max(0f, speed)) + TimingMargin;
             if (h.OpenFor(needed, now)) continue;
