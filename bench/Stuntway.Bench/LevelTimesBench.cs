@@ -91,6 +91,8 @@ public static class LevelTimesBench
         Count<FireCollision>("fires out", f => f.isDead);
         Count<BreakableCrate>("crates broken", c => c.Broken);
         Count<coins>("coins", c => c.used);
+        Count<MMBombInitializer>("launchers fired", m => m.Launches > 0);
+        Count<PoliceTrigger>("police caught", p => p.isCaught);
         if (GameManager.GM is { levelEnemies: > 0 } gm) parts.Add($"score {gm.enemiesDefeated}/{gm.levelEnemies}");
         return string.Join(", ", parts);
     }
