@@ -5,10 +5,9 @@ namespace Stuntway.Game.Tests.Level;
 /// <summary>The courses driven from spawn to goal by the autopilot, through the real controls and heeding the levels' hints.</summary>
 public class CourseTests
 {
-    /// <summary>Levels 1 to 10 in both modes; the later ones in Easy.</summary>
+    /// <summary>Every level in both modes.</summary>
     public static IEnumerable<object[]> Runs() =>
-        Enumerable.Range(1, 10).SelectMany(n => new[] { new object[] { n, false }, new object[] { n, true } })
-            .Concat(Enumerable.Range(11, 5).Select(n => new object[] { n, false }));
+        Enumerable.Range(1, ProgressKeys.LevelCount).SelectMany(n => new[] { new object[] { n, false }, new object[] { n, true } });
 
     [Theory]
     [MemberData(nameof(Runs))]

@@ -26,6 +26,28 @@ public class LevelHazardTests
 
     static List<T> All<T>(LevelFixture f) where T : class => f.World.FindObjectsOfType<T>(includeInactive: true);
 
+    /// <summary>Notes, frame by frame, which laser gates have been seen both lit and dark.</summary>
+    sealed class GateWatch
+    {
+        readonly Dictionary<Lasers, (bool Lit, bool Dark)> seen = new();
+
+        public void Look(LevelFixture f)
+        {
+            foreach (var g in All<Lasers>(f))
+            {
+                bool lit = g._Laser is { ActiveInHierarchy: true };
+                var (l, d) = seen.GetValueOrDefault(g);
+                seen[g] = (l || lit, d || !lit);
+            }
+        }
+
+        public void AssertEachSwitched(int atLeast)
+        {
+            Assert.True(seen.Count >= atLeast, $"only {seen.Count} laser gates");
+            Assert.All(seen, kv => Assert.True(kv.Value.Lit && kv.Value.Dark, $"{kv.Key.GameObject.Path} never switched"));
+        }
+    }
+
     [Fact]
     public void Level_6_arms_every_truck_on_the_way_and_each_blows_without_catching_the_car_while_a_slow_run_is_caught()
     {
@@ -136,5 +158,96 @@ public class LevelHazardTests
         // The winds blow across the road both ways, against the car and down on it.
         var ways = pushes.Select(p => Vector3.Round(-p.Transform.Up)).Distinct().Count();
         Assert.True(ways >= 4, $"the winds blow only {ways} ways");
+    }
+
+    [Fact]
+    public void Level_11_has_the_car_jump_every_police_roadblock_while_a_slow_run_falls_short_and_is_caught()
+    {
+        float furthest = 0f;
+        using (var f = Drive(11, f => furthest = MathF.Max(furthest, f.Level.PlayerCar!.Transform.Position.Z)))
+        {
+            var blocks = All<PoliceTrigger>(f);
+            Assert.True(blocks.Count >= 4, $"only {blocks.Count} roadblocks");
+            Assert.All(blocks, b => Assert.False(b.isCaught, $"{b.GameObject.Path} caught the car"));
+            Assert.True(furthest > blocks.Max(b => b.Transform.Position.Z) + 20f, "the car did not get past the last roadblock");
+        }
+        var slow = CourseTrial.Run(11, 1, DrivingStyle.Autopilot, speedCap: 22f);
+        Assert.True(slow.Failed, "a run at 22 m/s cleared every roadblock");
+        Assert.Contains(slow.Cause, new[] { "Caught by the police!", "Busted at the roadblock!", "Pulled over. Game over!" });
+    }
+
+    [Fact]
+    public void Level_12_counts_the_coins_taken_along_the_road_over_the_jumps_and_round_the_banks_on_the_hud()
+    {
+        int placed = 0;
+        using var f = Drive(12, f => placed = Math.Max(placed, All<coins>(f).Count));
+        Assert.True(placed >= 60, $"only {placed} coins");
+        Assert.True(f.Hud.coinsValue >= placed * 9 / 10, $"the car took {f.Hud.coinsValue} of {placed} coins");
+        Assert.Contains(All<BreakableCrate>(f), c => c.Broken);
+    }
+
+    [Fact]
+    public void Level_13_throws_the_car_higher_off_each_quarter_pipe_with_the_shots_and_slow_motion_on_the_way_and_lands_every_jump()
+    {
+        bool slowed = false, sideShot = false;
+        JumpLog? log = null;
+        using var f = Drive(13, f =>
+        {
+            log ??= new GameObject("JumpLog").AddComponent<JumpLog>();
+            slowed |= f.World.Time.TimeScale < 0.6f;
+            sideShot |= All<CameraEffects>(f).Any(c => c.cam is { ActiveInHierarchy: true });
+        });
+        log!.Close();
+        var pipes = All<TrackPiece>(f).Where(p => p.Shape == TrackShape.QuarterPipe).Select(p => p.Transform.Position.Z).OrderBy(z => z).ToList();
+        Assert.True(pipes.Count >= 4, $"only {pipes.Count} quarter pipes");
+        // The longest flight off each pipe (a flight taking off within 40 m after its foot).
+        var flights = pipes.Select(z => log.Jumps.Where(j => j.TakeOffZ > z && j.TakeOffZ < z + 40f).Select(j => j.AirTime).DefaultIfEmpty(0f).Max()).ToList();
+        Assert.All(flights, t => Assert.True(t > 0.5f, $"flights {string.Join(", ", flights.Select(x => x.ToString("0.0")))} s"));
+        Assert.True(flights[^1] > flights[0] + 0.5f, $"flights {string.Join(", ", flights.Select(x => x.ToString("0.0")))} s");
+        Assert.All(log.Jumps, j => Assert.True(j.End == JumpEnd.OnWheels, $"jump at z {j.TakeOffZ:0}: {j.End} {j.Why}"));
+        Assert.True(slowed, "no slow motion");
+        Assert.True(sideShot, "the side camera never showed");
+    }
+
+    [Fact]
+    public void Level_14_fires_missiles_blinks_the_gates_and_has_every_fire_put_out_on_the_score_line()
+    {
+        int launched = 0;
+        var gates = new GateWatch();
+        using var f = Drive(14, f =>
+        {
+            launched = All<MMBombInitializer>(f).Sum(m => m.Launches);
+            gates.Look(f);
+        });
+        var fires = All<FireCollision>(f);
+        Assert.True(fires.Count >= 8, $"only {fires.Count} fires");
+        Assert.All(fires, x => Assert.True(x.isDead, $"{x.GameObject.Path} still burns"));
+        Assert.Equal($"{fires.Count} / {fires.Count}", f.Hud.Txt_Score!.Value);
+        Assert.True(launched >= 3, $"only {launched} missile pairs fired");
+        gates.AssertEachSwitched(2);
+    }
+
+    [Fact]
+    public void Level_15_has_every_kind_of_hazard_act_on_one_run()
+    {
+        int launched = 0;
+        float furthest = 0f;
+        var gates = new GateWatch();
+        using var f = Drive(15, f =>
+        {
+            launched = All<MMBombInitializer>(f).Sum(m => m.Launches);
+            gates.Look(f);
+            furthest = MathF.Max(furthest, f.Level.PlayerCar!.Transform.Position.Z);
+        });
+        Assert.All(All<KegelsEffect>(f), p => Assert.True(p.Knocked, $"{p.GameObject.Path} still stands"));
+        Assert.All(All<FireCollision>(f), x => Assert.True(x.isDead, $"{x.GameObject.Path} still burns"));
+        Assert.Equal($"{f.Level.levelEnemies} / {f.Level.levelEnemies}", f.Hud.Txt_Score!.Value);
+        Assert.True(launched >= 3, $"only {launched} missile pairs fired");
+        gates.AssertEachSwitched(2);
+        var blocks = All<PoliceTrigger>(f);
+        Assert.True(blocks.Count >= 2);
+        Assert.True(blocks.All(b => !b.isCaught) && furthest > blocks.Max(b => b.Transform.Position.Z) + 20f, "a roadblock was not jumped");
+        Assert.True(f.Hud.coinsValue >= 10, $"only {f.Hud.coinsValue} coins taken");
+        Assert.Contains(All<BreakableCrate>(f), c => c.Broken);
     }
 }

@@ -6,11 +6,13 @@ namespace Stuntway.Game.Tests.Level;
 /// lands on its wheels and the car reaches the goal, unless one of the level's hazards ends the run first
 /// (a fire driven into, a truck caught beside): a player who only holds the accelerator meets them too, and
 /// the autopilot's runs, which take the hazards as a player must, land the jumps beyond. Easing off in the
-/// air is faster.
+/// air is faster, but on the level about air control.
 /// </summary>
 public class NaiveRunTests
 {
     static readonly IReadOnlyList<CarEntry> Catalog = CarCatalog.LoadAll();
+
+    const int AirControlLevel = 13;
 
     /// <summary>The run reached the goal, or a hazard failed it (in Easy nothing else fails a level but a fall where a level says so).</summary>
     static bool ReachedGoalOrHazard(CourseRun run) => run.Completed || (run.Failed && run.Cause != "You fell off the track.");
@@ -50,6 +52,9 @@ public class NaiveRunTests
         int quicker = 0, finished = 0;
         for (int level = 1; level <= ProgressKeys.LevelCount; level++)
         {
+            // Level 13 is about air control: its quarter pipes throw the nose up and the accelerator held in
+            // the air is what brings it down again, so letting go there costs time by design.
+            if (level == AirControlLevel) continue;
             var n = CourseTrial.Run(level, car, DrivingStyle.Naive);
             var e = CourseTrial.Run(level, car, DrivingStyle.EaseOffInAir);
             Assert.True(ReachedGoalOrHazard(e), $"level {level}: the eased run did not finish ({e.Cause})");

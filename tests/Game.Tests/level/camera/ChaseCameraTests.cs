@@ -39,8 +39,8 @@ public class ChaseCameraTests
     [Theory]
     [InlineData(2, 1)]   // platform gaps
     [InlineData(3, 7)]   // a bank and a big jump, fastest car
-    [InlineData(11, 4)]  // gaps after gaps, heaviest car
-    [InlineData(13, 7)]  // kickers into banks
+    [InlineData(11, 4)]  // trenches after trenches, heaviest car
+    [InlineData(13, 7)]  // quarter pipes, fastest car
     public void Through_a_whole_run_the_chase_camera_stays_behind_above_and_clear_of_the_car_looking_at_it(int level, int car)
     {
         var touching = new List<Collider>();
