@@ -257,7 +257,7 @@ def level12():
     c = Course(12, setting_of(12))
     c.manager = dict(
         # Measured by the bench's levels mode (clean and slow autopilot runs; README).
-        _threeStars=51, _twoStars=58, endTime=66,
+        _threeStars=50, _twoStars=57, endTime=66,
         Activatecheck=True,
         Txt_Chapter="Chapter 4: Coin Rush",
         Txt_LvlDescription="Coins line the track, over the jumps and round the banks. Grab as many as you can.",
@@ -300,14 +300,14 @@ def level12():
     c.zone("Effects", "SlowmoEffect", 816, top, name="BigJumpSlowMo")
     c.down_ramp(823, 25, 2.6, name="BigLanding")
     coin_path(c, [(825, 3.4), (830, 3.4), (835, 3.1), (840, 2.6), (845, 1.9), (850, 0.9)], top)
-    # Two boosters back to back for a higher hop, then a quarter pipe and a last bank.
+    # Two boosters back to back for a higher hop, then a last kicker and a last bank.
     c.checkpoint(880)
     booster(c, "Booster2", 930, top)
     booster(c, "Booster3", 937, top)
     coin_path(c, [(930, 0.4), (935, 1.0), (940, 1.3), (945, 1.3), (950, 1.1), (955, 0.8), (960, 0.3)], top)
     c.road(-10, 1420)
-    quarter_pipe(c, 1040, 20, 15, top, name="Pipe1")
-    coin_path(c, [(1050, 1.3), (1055, 2.05), (1060, 2.3), (1065, 2.2), (1070, 1.9), (1075, 1.4), (1080, 0.8)], top)
+    c.ramp(1040, 19.5, 2.5, name="Kicker3")
+    coin_path(c, [(1060, 2.5), (1065, 2.85), (1070, 2.9), (1075, 2.7), (1080, 2.2), (1085, 1.6)], top)
     c.checkpoint(1110)
     c.bank(1210, 1230, 0, -20)
     c.bank(1230, 1280, -20, -20)
@@ -327,7 +327,7 @@ def level13():
     c = Course(13, setting_of(13))
     c.manager = dict(
         # Measured by the bench's levels mode (clean and slow autopilot runs; README).
-        _threeStars=60, _twoStars=68, endTime=79,
+        _threeStars=60, _twoStars=68, endTime=78,
         Activatecheck=True,
         Txt_Chapter="Chapter 4: Sky High",
         Txt_LvlDescription="Quarter pipes throw you high over the gaps, each one steeper. Keep your nose steady in the air.",
@@ -350,11 +350,11 @@ def level13():
     c.road(536, 800, top, name="Platform3")
     c.checkpoint(580, top)
     c.zone("Effects", "CameraEffects", 790, top, name="SideCamera", disableTime=3.5, xValue=16)
-    quarter_pipe(c, 786, 26, 26, top, name="Pipe4")
+    quarter_pipe(c, 786, 26, 24, top, name="Pipe4")
     c.road(820, 1090, top, name="Platform4")
     c.checkpoint(880, top)
     c.zone("Effects", "SlowmoEffect", 1082, top, name="BigAirSlowMo")
-    quarter_pipe(c, 1074, 28, 30, top, name="Pipe5")
+    quarter_pipe(c, 1074, 28, 27, top, name="Pipe5")
     c.road(1114, 1330, top, name="Platform5")
     c.cones(1200, 1280, step=20, top=top)
     c.finish(1300, top)
