@@ -203,6 +203,33 @@ def roadblock(c, name, z0, length, top, depth=1.2):
             c.prop("Decor", "TrafficCone", x, z, top)
 
 
+def chase(c, start_z, top, pursuers=((-2.6, 68), (2.6, 56)), speed=27):
+    """A police chase: passing start_z puts up the race start's "3", "2", "1", "GO!", and at GO (3.5 s on, the
+    car some 100 m further) patrol cars set off down the road behind it, tagged "Enemy" (red on the radar).
+    `pursuers` are (x, metres past start_z) where they wait unseen, `speed` their m/s."""
+    names = []
+    for k, (x, dz) in enumerate(pursuers):
+        name = f"Pursuer{k + 1}"
+        names.append(name)
+        o = obj(name, (x, top, start_z + dz), active=False, components=[
+            comp("StoryModel", Model="Car", Look="Police"),
+            comp("MoveMe", translate=True, translation=[0, 0, speed])])
+        o["tag"] = "Enemy"
+        c.add("Hazards", o)
+    c.add("Effects", obj("ChaseStart", active=False, components=[
+        comp("RaceStartAnimation", StandardBanners=True),
+        comp("_321", animEndEvent=[call(c.path("Hazards", n), "SetActive", True) for n in names])]))
+    c.add("Effects", obj("ChaseTrigger", (0, top + 2, start_z), [
+        trigger_box([12, 5, 2]),
+        comp("CarTrigger", tagsToDetect=["Player"], TriggerEnterEvent=[call(c.path("Effects", "ChaseStart"), "SetActive", True)])]))
+    return names
+
+
+def radar(c, tracked):
+    """The radar at the HUD's top left, showing `tracked` (paths) round the car."""
+    c.add("Effects", obj("Radar", components=[comp("Radar", switchDistance=80, trackedObjects=tracked)]))
+
+
 def level11():
     c = Course(11, setting_of(11))
     c.manager = dict(
@@ -250,6 +277,11 @@ def level11():
     c.zone("Effects", "EndingSlowMo", 1044, top, name="FinishSlowMo")
     c.finish(1050, top)
     c.catch_below(-20, 1100, top)
+    # Past the first roadblock the chase is on: patrol cars set off behind the car, and the radar shows them,
+    # the roadblocks ahead and the finish.
+    pursuers = chase(c, 262, top)
+    radar(c, [c.path("Hazards", n) for n in pursuers]
+          + [c.path("Hazards", f"Police{k}") for k in range(2, 6)] + [f"{c.root}/Finish"])
     build(c, 11)
 
 

@@ -161,7 +161,7 @@ public class LevelHazardTests
     }
 
     [Fact]
-    public void Level_11_has_the_car_jump_every_police_roadblock_while_a_slow_run_falls_short_and_is_caught()
+    public void Level_11_has_the_car_jump_every_police_roadblock_chased_by_patrol_cars_on_the_radar_while_a_slow_run_falls_short_and_is_caught()
     {
         float furthest = 0f;
         using (var f = Drive(11, f => furthest = MathF.Max(furthest, f.Level.PlayerCar!.Transform.Position.Z)))
@@ -170,6 +170,12 @@ public class LevelHazardTests
             Assert.True(blocks.Count >= 4, $"only {blocks.Count} roadblocks");
             Assert.All(blocks, b => Assert.False(b.isCaught, $"{b.GameObject.Path} caught the car"));
             Assert.True(furthest > blocks.Max(b => b.Transform.Position.Z) + 20f, "the car did not get past the last roadblock");
+            // The race start's GO set the patrol cars off behind the car, and the radar shows them and the blocks.
+            var pursuers = f.World.FindObjectsOfType<MoveMe>(includeInactive: true).Select(m => m.GameObject).Where(g => g.Tag == "Enemy").ToList();
+            Assert.True(pursuers.Count >= 2, $"only {pursuers.Count} patrol cars give chase");
+            Assert.All(pursuers, p => Assert.True(p.ActiveInHierarchy && p.Transform.Position.Z > 500f, $"{p.Path} did not give chase (at z {p.Transform.Position.Z:0})"));
+            var radar = f.World.FindObjectOfType<Radar>(includeInactive: false)!;
+            Assert.Superset(pursuers.Concat(blocks.Skip(1).Select(b => b.GameObject)).ToHashSet(), radar.trackedObjects.ToHashSet());
         }
         var slow = CourseTrial.Run(11, 1, DrivingStyle.Autopilot, speedCap: 22f);
         Assert.True(slow.Failed, "a run at 22 m/s cleared every roadblock");
