@@ -420,8 +420,9 @@ def level14():
     fire(c, "Fire3", 0.6, 160, top, 12, slow=19)
     c.ramp(211, 18, 1.6, top, name="GapRamp1")
     # Missiles over the second platform, with two fires where they come down.
+    # Each checkpoint stands clear of where the car comes down off the gap before it.
     c.road(242, 480, top, name="Platform2")
-    c.checkpoint(254, top)
+    c.checkpoint(280, top)
     launcher_rig(c, "Rig1", 270, top, armed_at=258)
     missile_props(c, 270, top)
     fire(c, "Fire4", 0, 330, top, 20, slow=16)
@@ -430,14 +431,14 @@ def level14():
     c.ramp(461, 18, 2.0, top, name="GapRamp2")
     # A laser gate on the third, a fire behind it.
     c.road(494, 700, top, name="Platform3")
-    c.checkpoint(506, top)
+    c.checkpoint(530, top)
     laser_gate(c, "Gate1", 610, top)
     fire(c, "Fire6", 0, 650, top, 30, slow=14)
     c.ramp(681, 18, 2.2, top, name="GapRamp3")
     c.zone("Effects", "CameraEffects", 684, top, name="SideCamera", disableTime=3.5, xValue=-14)
     # All at once: missiles overhead, a gate and the hottest fires.
     c.road(716, 1030, top, name="Platform4")
-    c.checkpoint(728, top)
+    c.checkpoint(752, top)
     launcher_rig(c, "Rig2", 748, top, armed_at=733, disarm=["Rig1Clock"])
     missile_props(c, 748, top)
     fire(c, "Fire7", 0, 795, top, 35, slow=13)
@@ -476,7 +477,7 @@ def level15():
     c.ramp(231, 18, 1.6, top, name="GapRamp1")
     # The bowling alley: pins, crates and a fire to put out.
     c.road(264, 520, top, name="Platform2")
-    c.checkpoint(276, top)
+    c.checkpoint(300, top)
     pins(c, "PinsA", 320, top)
     crates(c, "Crate", 360, top)
     pins(c, "PinsB", 400, top)
@@ -484,7 +485,7 @@ def level15():
     c.ramp(501, 18, 2.0, top, name="GapRamp2")
     # Rocket alley, and the first roadblock at its end.
     c.road(534, 723 + 18, top, name="Platform3")
-    c.checkpoint(546, top)
+    c.checkpoint(575, top)
     launcher_rig(c, "Rig1", 570, top, armed_at=552)
     missile_props(c, 570, top)
     # The fire is short of where the missiles come down: put it out, then run through their fire.
@@ -493,14 +494,14 @@ def level15():
     roadblock(c, "Police1", 742, 14, top)
     # A laser gate, more pins and a quarter pipe over a wide gap.
     c.road(756, 975, top, name="Platform4")
-    c.checkpoint(768, top)
+    c.checkpoint(795, top)
     laser_gate(c, "Gate1", 830, top)
     pins(c, "PinsC", 920, top)
     c.zone("Effects", "CameraEffects", 956, top, name="SideCamera", disableTime=3.5, xValue=16)
     quarter_pipe(c, 960, 24, 20, top, name="Pipe1")
     # Everything at once: a gate under missile fire, the last roadblock, the big jump home.
     c.road(993, 1198 + 18, top, name="Platform5")
-    c.checkpoint(1010, top)
+    c.checkpoint(1035, top)
     launcher_rig(c, "Rig2", 1030, top, armed_at=1014, disarm=["Rig1Clock"])
     # The gate is short of where the missiles come down: they fly over a car waiting for it.
     laser_gate(c, "Gate2", 1060, top)
