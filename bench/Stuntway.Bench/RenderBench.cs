@@ -66,8 +66,10 @@ public static class RenderBench
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 for (int i = 0; i < frames; i++) sides[s]();
-                fps[s].Add(frames / Stopwatch.GetElapsedTime(start).TotalSeconds);
-                if (s == 0) allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                long made = GC.GetAllocatedBytesForCurrentThread() - before; // read before the lists below grow
+                fps[s].Add(frames / seconds);
+                if (s == 0) allocated.Add(made);
             }
         double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
         string Rounds(List<double> v) => string.Join(", ", v.Select(x => x.ToString("F1")));
