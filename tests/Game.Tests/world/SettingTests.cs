@@ -197,6 +197,38 @@ public class SettingTests
         Assert.InRange(half.Count, a.Count * 0.4f, a.Count * 0.6f);
     }
 
+    [Fact]
+    public void A_level_places_scenery_of_its_own_solid_or_not_and_the_scattering_keeps_clear_of_it()
+    {
+        using var w = new World { RethrowCallbackErrors = true };
+        var root = Course(w, Block("Road", 0.25f) + """
+            ,
+            { "name": "Scenery", "children": [
+              { "name": "Shed", "position": [40, 0, 120], "rotation": [0, 90, 0], "components": [ { "type": "SceneryProp", "fields": { "Model": "Warehouse" } } ] },
+              { "name": "Oak", "position": [-20, 0, 100], "scale": 1.4, "components": [ { "type": "SceneryProp", "fields": { "Model": "Tree", "Solid": false } } ] } ] }
+            """, "\"Setting\": \"DayPark\", \"PropDensity\": 3");
+        var shed = root.Transform.Find("Scenery/Shed")!.GameObject;
+        var oak = root.Transform.Find("Scenery/Oak")!.GameObject;
+        var shedBox = Assert.Single(shed.GetComponentsInChildren<BoxCollider>());
+        Assert.Empty(oak.GetComponentsInChildren<Collider>());
+        // Turned a quarter, the shed's 36 m side runs along z; the oak stands 1.4 times a tree's height.
+        Assert.Equal(36f, shedBox.Bounds.Size.Z, 1);
+        float oakTop = oak.GetComponentsInChildren<MeshRenderer>().Max(r => r.WorldBounds.Max.Y);
+        Assert.InRange(oakTop, 5.5f, 8f);
+
+        var shedRect = GroundRect.Of(shedBox.Bounds);
+        var oakRect = new GroundRect(-24, 96, -16, 104);
+        var scattered = root.Transform.Find(LevelSetting.AddedName)!.GameObject.GetComponentsInChildren<SceneryProp>();
+        Assert.True(scattered.Count > 100, $"only {scattered.Count} pieces of scenery scattered");
+        foreach (var prop in scattered)
+        {
+            var at = prop.Transform.Position;
+            float radius = SceneryModels.Radius(prop.Model, prop.Variant) * prop.Transform.LocalScale.X;
+            float d = SceneryScatter.Nearest(new[] { shedRect, oakRect }, at.X, at.Z) - radius;
+            Assert.True(d >= 10f, $"a {prop.Model} at {at} reaches within {d:0.0} m of the level's own scenery");
+        }
+    }
+
     public static IEnumerable<object[]> Levels() => Enumerable.Range(1, ProgressKeys.LevelCount).Select(n => new object[] { n });
 
     [Theory]
