@@ -58,7 +58,8 @@ public static class StoryLook
         UIBuild.Image("LetterboxTop", t, Anchors.StretchTop, Vector2.Zero, new Vector2(0, 132), Letterbox).RaycastTarget = false;
         var band = UIBuild.Image("LetterboxBottom", t, Anchors.StretchBottom, Vector2.Zero, new Vector2(0, 210), Letterbox);
         band.RaycastTarget = false;
-        var text = UIBuild.Text("Caption", band.Transform, Anchors.Stretch, new Vector2(0, 6), new Vector2(-360, -40), "", 46f, HudStyle.Text, style: FontStyle.Bold);
+        // In the band's upper part: a level's ad banner sits along the bottom of the screen.
+        var text = UIBuild.Text("Caption", band.Transform, Anchors.Stretch, new Vector2(0, 45), new Vector2(-360, -100), "", 46f, HudStyle.Text, style: FontStyle.Bold);
         text.ShadowOffset = new Vector2(3, -3);
         return text;
     }
