@@ -447,6 +447,8 @@ def level14():
     fire(c, "Fire8", -0.6, 910, top, 40, slow=12)
     fire(c, "Fire9", 0.6, 945, top, 45, slow=12)
     c.zone("Effects", "EndingSlowMo", 994, top, name="FinishSlowMo")
+    # Snow falls on the snowfield all the way.
+    c.add("Effects", obj("Snowfall", components=[comp("WeatherEffect", Kind="Snow")]))
     c.finish(1000, top)
     c.catch_below(-20, 1050, top)
     build(c, 14)
