@@ -3,7 +3,7 @@ namespace Stuntway.Engine;
 /// <summary>
 /// A texture made on the CPU: RGBA bytes, row by row, row 0 at texture coordinate v = 0.
 /// The window uploads it when first drawn and again after <see cref="Apply"/>. A texture can also be painted
-/// when its pixels are first needed (see the constructor with a painter).
+/// on a worker thread (see the constructor with a painter).
 /// </summary>
 public sealed class Texture2D : Texture
 {
@@ -22,11 +22,16 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
-    /// A texture that <paramref name="paint"/> paints the first time its pixels are read or set (when first drawn,
-    /// for one): a picture nobody draws, as in a headless run, is never painted. Thread-safe; the painter runs once.
+    /// A texture that <paramref name="paint"/> paints on a worker thread, started now, so neither a level's start nor
+    /// a headless run waits for its pictures; whatever first reads or sets its pixels (the first draw, for one) waits
+    /// until it is painted, or paints it itself when the worker has not begun. The painter runs once and must touch
+    /// nothing but the texture it is given.
     /// </summary>
-    public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name) =>
+    public Texture2D(int width, int height, string name, Action<Texture2D> paint) : this(width, height, name)
+    {
         painter = paint ?? throw new ArgumentNullException(nameof(paint));
+        ThreadPool.UnsafeQueueUserWorkItem(static t => t.PaintInBackground(), this, preferLocal: false);
+    }
 
     public override int Width => width;
     public override int Height => height;
@@ -43,6 +48,18 @@ public sealed class Texture2D : Texture
 
     /// <summary>Whether a texture made with a painter has been painted yet (always true for the others).</summary>
     public bool IsPainted => Volatile.Read(ref painter) is null;
+
+    void PaintInBackground()
+    {
+        try
+        {
+            Paint();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Texture '{Name}' could not be painted: {e.GetType().Name}: {e.Message}");
+        }
+    }
 
     void Paint()
     {

@@ -6,7 +6,7 @@ namespace Stuntway.Game;
 /// <summary>
 /// The pictures the settings paint: grounds, structure faces, ramp chevrons, facades and clouds. Every
 /// one tiles (repeat wrap); each is made once per set of arguments and shared. The big noise ones (ground,
-/// clouds, water) are painted when first drawn, so a headless run does not paint them.
+/// clouds, water) are painted on worker threads, so neither a level's start nor a headless run waits for them.
 /// </summary>
 public static class SettingTextures
 {
