@@ -35,12 +35,13 @@ public sealed class StoryWindowTests
     [WindowFact]
     public void A_dialogue_opens_its_box_over_black_with_the_speaker_and_the_page_typed_in_it()
     {
+        // The radio's first line is typed by about 6.3 s and stays until the second starts, about 7.3 s.
         using var run = new ScriptedPlay("""
             0.3 key Alpha2
             4.0 screenshot dialogue
             4.1 key Alpha3
-            7.5 screenshot radio
-            7.6 end
+            6.8 screenshot radio
+            6.9 end
             """, "--sandbox", "story");
 
         var d = run["dialogue"];
