@@ -17,6 +17,7 @@ public class LevelMomentsTests
         new object[] { 4, new[] { "opening dialogue", "ten launches", "blast beside the car", "every arch armed", "slow motion" } },
         new object[] { 5, new[] { "opening lines", "radio", "every gate blinked", "waited at a lit gate", "passed every gate", "side camera" } },
         new object[] { 8, new[] { "opening dialogue" } },
+        new object[] { 11, new[] { "opening dialogue" } },
     };
 
     [Theory]
