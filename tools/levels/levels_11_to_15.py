@@ -498,7 +498,7 @@ def level15():
     c.road(756, 975, top, name="Platform4")
     c.checkpoint(795, top)
     laser_gate(c, "Gate1", 830, top)
-    pins(c, "PinsC", 920, top)
+    pins(c, "PinsC", 885, top)
     c.zone("Effects", "CameraEffects", 956, top, name="SideCamera", disableTime=3.5, xValue=16)
     quarter_pipe(c, 960, 24, 20, top, name="Pipe1")
     # Everything at once: a gate under missile fire, the last roadblock, the big jump home.
