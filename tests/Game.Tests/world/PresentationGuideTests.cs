@@ -12,19 +12,8 @@ public sealed class PresentationGuideTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    /// <summary>The indented example lines of the guide's sections, as one list of objects.</summary>
-    static string Examples()
-    {
-        var lines = File.ReadAllLines(Path.Combine(Repository.Root, "docs", "content.md"));
-        var parts = Sections.Select(section =>
-        {
-            int from = Array.IndexOf(lines, section);
-            Assert.True(from >= 0, $"the content guide has the section {section}");
-            var code = lines.Skip(from + 1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal)).Where(l => l.StartsWith("    ", StringComparison.Ordinal));
-            return string.Join("\n", code).Trim().TrimEnd(',');
-        });
-        return string.Join(",\n", parts);
-    }
+    /// <summary>The example lines of the guide's sections, as one list of objects.</summary>
+    static string Examples() => string.Join(",\n", Sections.Select(ContentGuide.Examples));
 
     [Fact]
     public void The_guides_examples_make_a_level_whose_parts_all_act_on_the_way()
