@@ -237,7 +237,7 @@ public sealed class Vehicle : Component
         }
 
         // Engine pull for this step.
-        JudgeLanding(grounded, dt, forward, right);
+        JudgeLanding(grounded, dt, forward, right, forwardSpeed);
         // A landing boost pushes like the boost button, but only up to the usual top speed.
         bool boosting = Boost || landingBoostLeft > 0f;
         if (landingBoostLeft > 0f) landingBoostLeft -= dt;
@@ -358,9 +358,10 @@ public sealed class Vehicle : Component
     /// Watches touchdowns after a flight of at least <see cref="CleanLandingFlight"/>: a car whose wheels
     /// meet the surface within <see cref="CleanLandingMatch"/> degrees of pitch and roll and all touch
     /// within <see cref="CleanLandingSpread"/> s of the first lands clean, and its boost runs for the car's
-    /// landing boost time.
+    /// landing boost time. A car set down at a crawl (below <see cref="CleanLandingSpeed"/>, as it is put at its
+    /// start) made no jump and gets none.
     /// </summary>
-    void JudgeLanding(int grounded, float dt, Vector3 forward, Vector3 right)
+    void JudgeLanding(int grounded, float dt, Vector3 forward, Vector3 right, float forwardSpeed)
     {
         if (grounded == 0)
         {
@@ -381,7 +382,7 @@ public sealed class Vehicle : Component
         if (touchdown < 0f) return;
         if (grounded == WheelCount)
         {
-            if (touchdownMatched && touchdown <= CleanLandingSpread)
+            if (touchdownMatched && touchdown <= CleanLandingSpread && forwardSpeed >= CleanLandingSpeed)
             {
                 CleanLandings++;
                 landingBoostLeft = description.Air.LandingBoost;
@@ -397,7 +398,7 @@ public sealed class Vehicle : Component
     /// <summary>Seconds of landing boost left.</summary>
     public float LandingBoostLeft => landingBoostLeft;
 
-    public const float CleanLandingFlight = 0.4f, CleanLandingMatch = 8f, CleanLandingSpread = 0.15f;
+    public const float CleanLandingFlight = 0.4f, CleanLandingMatch = 8f, CleanLandingSpread = 0.15f, CleanLandingSpeed = 3f;
 
     bool IsDriven(int wheel) => description.Engine.Drive switch
     {

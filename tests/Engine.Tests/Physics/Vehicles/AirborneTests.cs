@@ -171,4 +171,15 @@ public class AirborneTests
         Assert.Equal(clean, car.LandingBoostLeft > 0f);
         if (clean) Assert.True(car.ForwardSpeed > before, $"{car.ForwardSpeed} after {before}");
     }
+
+    [Fact]
+    public void A_car_dropped_at_a_standstill_with_nobody_on_the_pedals_stays_where_it_lands()
+    {
+        using var w = TestTrack.NewWorld();
+        var car = TestTrack.Car(1, new Vector3(0f, 1.6f, 0f)); // as a level puts it at its start
+        w.Steps(60 * 4);
+        Assert.Equal(4, car.GroundedWheelCount);
+        Assert.Equal(0, car.CleanLandings);
+        Assert.InRange(car.Transform.Position.Z, -0.3f, 0.3f);
+    }
 }
