@@ -17,7 +17,8 @@ public class CourseTests
         var jumps = new GameObject("JumpLog").AddComponent<JumpLog>();
         f.Frame();
         float expertTime = f.Level.endTime;
-        for (int i = 0; i < 60 * 120 && !f.Hud.Level_Complete!.ActiveSelf && !f.Hud.Level_Fail!.ActiveSelf; i++) f.Frame();
+        // The Expert time on the clock, and a minute more for the opening story, the countdown and a closing cutscene.
+        for (int i = 0; i < 60 * (expertTime + 60f) && !f.Hud.Level_Complete!.ActiveSelf && !f.Hud.Level_Fail!.ActiveSelf; i++) f.Frame();
 
         Assert.True(f.Hud.Level_Complete!.ActiveSelf, $"level {level} was not completed: {f.Level.FailCause}");
         Assert.False(f.Hud.Level_Fail!.ActiveSelf);

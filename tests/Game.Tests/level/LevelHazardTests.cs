@@ -15,7 +15,9 @@ public class LevelHazardTests
     {
         var f = new LevelFixture(level, autopilot: true, car: 1);
         f.Frame();
-        for (int i = 0; i < 60 * 120 && !f.Hud.Level_Complete!.ActiveSelf && !f.Hud.Level_Fail!.ActiveSelf; i++)
+        // The Expert time on the clock, and a minute more for the opening story, the countdown and a closing cutscene.
+        float frames = 60f * (f.Level.endTime + 60f);
+        for (int i = 0; i < frames && !f.Hud.Level_Complete!.ActiveSelf && !f.Hud.Level_Fail!.ActiveSelf; i++)
         {
             f.Frame();
             everyFrame?.Invoke(f);
