@@ -73,9 +73,14 @@ public sealed class UIController : Component
     IEnumerator OpeningSequence()
     {
         yield return Wait.RealSeconds(0.75f);
-        // A level's opening lines (the start panel) or opening dialogue come first.
-        while (OpeningHold.Holding(GameObject.World)) yield return null;
-        fadePanel?.Toggle();
+        // A level's opening lines (the start panel) or opening dialogue come first, over black; an opening
+        // fly-over shows the level, so the black lifts for it.
+        while (OpeningHold.Holding(GameObject.World))
+        {
+            if (OpeningHold.ShowingLevel(GameObject.World)) LiftOpeningBlack();
+            yield return null;
+        }
+        LiftOpeningBlack();
         Show(start3);
         yield return Wait.RealSeconds(1.6f);
         StartingCamera2?.SetActive(true);
@@ -97,6 +102,11 @@ public sealed class UIController : Component
         InGame?.SetActive(true);
         StartingCamera3?.SetActive(false);
         if (Level is { } gm) gm.startTimer = true;
+    }
+
+    void LiftOpeningBlack()
+    {
+        if (fadePanel is { IsOpen: true }) fadePanel.Toggle();
     }
 
     static void Show(PanelTween? picture)

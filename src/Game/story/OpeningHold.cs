@@ -5,10 +5,14 @@ namespace Stuntway.Game;
 /// <summary>
 /// Holds back a level's opening countdown while its object is shown: the start panel with the level's
 /// opening lines carries one, and so can a level's opening dialogue. The countdown (and so the clock)
-/// goes on once no hold is shown any more.
+/// goes on once no hold is shown any more. The opening's black stays over the level meanwhile, unless a
+/// shown hold <see cref="ShowsLevel"/> (an opening fly-over): then the black lifts for it.
 /// </summary>
 public sealed class OpeningHold : Component
 {
+    /// <summary>Whether what this holds for shows the level itself, as an opening fly-over's cameras do.</summary>
+    public bool ShowsLevel;
+
     sealed class Shown
     {
         public readonly List<OpeningHold> Holds = new();
@@ -16,6 +20,15 @@ public sealed class OpeningHold : Component
 
     /// <summary>Whether a hold is shown in <paramref name="world"/>.</summary>
     public static bool Holding(World world) => world.Services.Get<Shown>() is { Holds.Count: > 0 };
+
+    /// <summary>Whether a hold shown in <paramref name="world"/> shows the level itself.</summary>
+    public static bool ShowingLevel(World world)
+    {
+        if (world.Services.Get<Shown>() is not { } shown) return false;
+        for (int i = 0; i < shown.Holds.Count; i++)
+            if (shown.Holds[i].ShowsLevel) return true;
+        return false;
+    }
 
     /// <summary>Skipping the opening skips its story too: every shown hold of <paramref name="world"/> is switched off.</summary>
     public static void SkipAll(World world)

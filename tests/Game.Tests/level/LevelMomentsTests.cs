@@ -18,6 +18,7 @@ public class LevelMomentsTests
         new object[] { 5, new[] { "opening lines", "radio", "every gate blinked", "waited at a lit gate", "passed every gate", "side camera" } },
         new object[] { 8, new[] { "opening dialogue" } },
         new object[] { 11, new[] { "opening dialogue" } },
+        new object[] { 15, new[] { "opening cutscene", "closing cutscene" } },
     };
 
     [Theory]
@@ -41,6 +42,7 @@ public class LevelMomentsTests
         public readonly HashSet<string> Names = new();
         readonly Dictionary<Lasers, (bool Lit, int Switches)> gates = new();
         readonly HashSet<Missile> blasts = new();
+        bool driven;
 
         public void Watch(World world)
         {
@@ -52,6 +54,8 @@ public class LevelMomentsTests
             if (world.FindObjectOfType<Dialogues_Panel>(includeInactive: false) is not null &&
                 world.FindObjectOfType<In_Game_Instructions>(includeInactive: false) is not null) Names.Add("opening dialogue");
             if (world.FindObjectOfType<AutoType>(includeInactive: false) is not null) Names.Add("radio");
+            driven |= gm.startTimer;
+            if (world.FindObjectOfType<CutSceneStory>(includeInactive: false) is not null) Names.Add(driven ? "closing cutscene" : "opening cutscene");
             if (!gm.startTimer || gm.PlayerCar is not { } car) return;
 
             var at = car.Transform.Position;

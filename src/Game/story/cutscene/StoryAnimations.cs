@@ -19,13 +19,15 @@ namespace Stuntway.Game;
 /// nose as it brakes, then calls AnimEnd.</item>
 /// <item>"CameraPush": "Push" moves a camera 6 m forward and 0.8 m up over 8 s. "CameraPan": "Pan"
 /// turns it from 20° left to 20° right over 8 s. "CameraCrane": "Crane" lifts it 4 m over 6 s while it
-/// tilts 12° down. "CameraSway": "Sway" turns it 12° either way and back, over and over, every 16 s.</item>
+/// tilts 12° down. "CameraSway": "Sway" turns it 12° either way and back, over and over, every 16 s.
+/// "CameraFly": "Fly" carries it 80 m forward at a steady 8 m/s, for a fly-over.</item>
 /// </list>
 /// </summary>
 public static class StoryAnimations
 {
     public const string Figure = "Figure", CarDrive = "CarDrive", CarArrive = "CarArrive",
-        CameraPush = "CameraPush", CameraPan = "CameraPan", CameraCrane = "CameraCrane", CameraSway = "CameraSway";
+        CameraPush = "CameraPush", CameraPan = "CameraPan", CameraCrane = "CameraCrane", CameraSway = "CameraSway",
+        CameraFly = "CameraFly";
 
     static readonly Dictionary<string, Lazy<AnimatorController>> Controllers = new()
     {
@@ -39,6 +41,8 @@ public static class StoryAnimations
         [CameraSway] = new(() => Single(CameraSway, "Sway", new AnimationClip("Sway", 16f) { Loop = true }
             .Add(new PropertyTrack<Vector3>("", AnimatedProperty.LocalEulerAngles,
                 new(0, new Vector3(0, -12f, 0)), new(8f, new Vector3(0, 12f, 0)), new(16f, new Vector3(0, -12f, 0))) { Interpolation = Interpolation.Smooth }))),
+        [CameraFly] = new(() => Single(CameraFly, "Fly", new AnimationClip("Fly", 10f)
+            .Add(new PropertyTrack<Vector3>("", AnimatedProperty.LocalPosition, new(0, Vector3.Zero), new(10f, new Vector3(0, 0, 80f)))))),
         [CameraCrane] = new(() => Single(CameraCrane, "Crane", new AnimationClip("Crane", 6f)
             .Add(new PropertyTrack<Vector3>("", AnimatedProperty.LocalPosition, new(0, Vector3.Zero), new(6f, new Vector3(0, 4f, 0))) { Interpolation = Interpolation.Smooth })
             .Add(new PropertyTrack<Vector3>("", AnimatedProperty.LocalEulerAngles, new(0, Vector3.Zero), new(6f, new Vector3(12f, 0, 0))) { Interpolation = Interpolation.Smooth }))),
