@@ -7,24 +7,26 @@ namespace Stuntway.Game;
 /// On the HUD: records the player's car while the level clock runs, a pose every
 /// <see cref="GhostTrack.Interval"/> seconds of the clock from the moment it starts, each pose placed
 /// exactly at its sample time between the frames around it. It stops at the goal (the clock stops)
-/// and holds still while the clock does (pause). Allocates nothing once the clock runs.
+/// and holds still while the clock does (pause). The track's room is made when the HUD is built, so the frame
+/// the clock starts allocates nothing either.
 /// </summary>
 public sealed class GhostRecorder : Component
 {
-    GhostTrack? track;
+    readonly GhostTrack track = new(1);
+    bool recording;
     GameObject? car;
     Vehicle? vehicle;
     GhostPose last;
     float lastTime;
 
     /// <summary>The run recorded so far, or null before the clock started.</summary>
-    public GhostTrack? Track => track is { Count: > 0 } ? track : null;
+    public GhostTrack? Track => recording && track.Count > 0 ? track : null;
 
     protected override void LateUpdate()
     {
         var gm = GameManager.GM;
         if (gm?.PlayerCar is not { } current) return;
-        if (track is null && !gm.startTimer) return; // the run starts with the clock
+        if (!recording && !gm.startTimer) return; // the run starts with the clock
         if (current != car)
         {
             car = current;
@@ -32,9 +34,10 @@ public sealed class GhostRecorder : Component
         }
         var pose = PoseOf(car, vehicle);
         float now = gm.RunTime;
-        if (track is null)
+        if (!recording)
         {
-            track = new GhostTrack(CarNumber());
+            recording = true;
+            track.Restart(CarNumber());
             track.Add(pose);
             (last, lastTime) = (pose, 0f);
             return;

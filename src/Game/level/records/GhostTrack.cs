@@ -33,7 +33,7 @@ public sealed class GhostTrack
     }
 
     /// <summary>The car's number (1 to 7).</summary>
-    public int Car { get; }
+    public int Car { get; private set; }
 
     /// <summary>Seconds of the level clock between two poses.</summary>
     public float Interval { get; private set; }
@@ -135,6 +135,13 @@ public sealed class GhostTrack
     {
         Count = 0;
         Interval = 1f / Rate;
+    }
+
+    /// <summary>Empties the track for a new run driven with car <paramref name="car"/>, keeping its room.</summary>
+    public void Restart(int car)
+    {
+        Clear();
+        Car = car;
     }
 
     static short Fraction(float v) => (short)Math.Clamp((int)MathF.Round(v * 32767f), -32767, 32767);

@@ -108,6 +108,7 @@ public sealed class WeatherEffect : Component
             ps.StartRotation = new ValueRange(0f, 360f);
             ps.Shape = ps.Shape with { RandomizeDirection = 0.35f };
             ps.ColorOverLifetime = EffectParts.Fade((0f, Color.White.WithAlpha(0f)), (0.08f, Color.White), (0.85f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            ps.ReserveAll = true; // its pool is made when the level loads, not while the first flakes fall
         }
         ps.Stop(withChildren: false, ParticleStopBehavior.StopEmittingAndClear);
         return ps;
