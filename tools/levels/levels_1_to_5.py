@@ -182,7 +182,7 @@ def level4():
     c.templates = [obj("Missile", components=[comp("Missile")])]
     # The opening dialogue: the screen goes dark, Control speaks, and the countdown waits until it is read.
     c.add("Messages", obj("Dialogue", components=[comp("Dialogues_Panel", _Instruction=c.path("Messages", "Dialogue/Radio")), comp("OpeningHold")],
-                       children=[obj("Radio", active=False, components=[comp("In_Game_Instructions", Speaker="Control", Story=[
+                       children=[obj("Radio", active=False, components=[comp("In_Game_Instructions", Speaker="CONTROL", Story=[
                            "Control here. Someone has armed the launcher arches all down Rocket Alley.",
                            "Each arch fires as you come near, and its rockets come down on the road ahead of you.",
                            "The further you get, the more of them fire. Don't stop, don't slow down: keep moving!",
