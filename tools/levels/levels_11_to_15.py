@@ -373,20 +373,22 @@ def level13():
     c.cones(10, 110, step=20, top=top)
     quarter_pipe(c, 130, 20, 14, top, name="Pipe1")
     c.cones(200, 240, step=20, top=top)
-    # Then each quarter pipe steeper and each gap wider.
+    # Then each quarter pipe steeper and each gap wider. The steeper ones curve wider (a radius of 28 to 38 m):
+    # on a tighter curve at 100 km/h the suspension bottoms out and the car's underside strikes the pipe, and
+    # how far the car is then thrown is down to how that strike goes.
     quarter_pipe(c, 258, 22, 18, top, name="Pipe2")
     c.road(272, 520, top, name="Platform2")
     c.checkpoint(300, top)
     c.zone("Effects", "CameraEffect", 510, top, name="StuntCamera")
-    quarter_pipe(c, 508, 24, 22, top, name="Pipe3")
+    quarter_pipe(c, 508, 28, 22, top, name="Pipe3")
     c.road(536, 800, top, name="Platform3")
     c.checkpoint(580, top)
     c.zone("Effects", "CameraEffects", 790, top, name="SideCamera", disableTime=3.5, xValue=16)
-    quarter_pipe(c, 786, 26, 24, top, name="Pipe4")
+    quarter_pipe(c, 786, 32, 24, top, name="Pipe4")
     c.road(820, 1090, top, name="Platform4")
     c.checkpoint(880, top)
     c.zone("Effects", "SlowmoEffect", 1082, top, name="BigAirSlowMo")
-    quarter_pipe(c, 1074, 28, 27, top, name="Pipe5")
+    quarter_pipe(c, 1074, 38, 27, top, name="Pipe5")
     c.road(1114, 1330, top, name="Platform5")
     c.cones(1200, 1280, step=20, top=top)
     c.finish(1300, top)
