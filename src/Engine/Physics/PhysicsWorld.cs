@@ -14,11 +14,15 @@ namespace Stuntway.Engine;
 /// <list type="number">
 /// <item>bodies whose colliders changed are rebuilt; bodies whose transform game code moved are moved with it
 ///   (dynamic and static ones at once, kinematic ones by a velocity that takes them there during the step);</item>
-/// <item>gathered forces and drag act on the dynamic bodies; the solver steps (single-threaded, deterministic);</item>
+/// <item>gathered forces and drag act on the dynamic bodies; the solver steps (single-threaded), and the step's
+///   contacts are read before its first substep;</item>
 /// <item>awake dynamic bodies write their pose to their transforms;</item>
 /// <item>trigger overlaps are found and every enter, stay and exit of triggers and contacts is called
 ///   (see <see cref="ContactTracker"/> for who hears what).</item>
 /// </list>
+/// The same scene stepped with the same input gives the same physics bit for bit in any process and after any
+/// history: nothing here or in what it asks of Jitter2 depends on the order the broad phase meets pairs in
+/// (its pair table is hashed with a seed that differs per process), nor on which physics bodies were reused.
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
@@ -36,7 +40,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     readonly PhysicsQueries queries;
     readonly LayerMatrix layers = new();
     readonly Action<GameObject> onLayerChanged;
-    bool disposed;
+    bool disposed, contactsRead;
 
     PhysicsWorld(World world)
     {
@@ -44,7 +48,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         Jitter = new Jitter2.World();
         Jitter.SubstepCount = 2;
         Jitter.SolverIterations = (6, 2);
-        Jitter.NarrowPhaseFilter = new ContactRecorder(contacts);
+        // Contacts are solved in the order of their shapes' ids, not in the order the broad phase met them (which
+        // follows a pair table hashed differently in every process), so a run repeats exactly in any process.
+        Jitter.SolveMode = Jitter2.SolveMode.Deterministic;
+        Jitter.NarrowPhaseFilter = new EdgeSmoothing();
+        Jitter.PreSubStep += _ => ReadContactsOnce();
         Jitter.BroadPhaseFilter = new LayerFilter(layers);
         queries = new PhysicsQueries(Jitter);
         onLayerChanged = OnLayerChanged;
@@ -142,7 +150,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
         for (int i = 0; i < movers.Count; i++) movers[i].RememberVelocity();
         contacts.BeginStep();
+        contactsRead = false;
         Jitter.Step(dt, false);
+        ReadContactsOnce();
         StepCount++;
 
         for (int i = 0; i < movers.Count; i++)
@@ -150,9 +160,36 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             var b = movers[i];
             if (b.Body is { IsActive: true } && b.IsDynamic) b.WritePoseToTransform();
         }
-        CollectContacts();
         if (AnyTrigger()) triggers.Scan(Jitter, movers, contacts, layers);
         contacts.EndStep();
+    }
+
+    /// <summary>
+    /// A fingerprint of every rigid body's pose and motion (the exact bits, in the order the bodies joined):
+    /// two runs that give the same value at every step ran the same physics.
+    /// </summary>
+    internal ulong StateHash()
+    {
+        ulong h = 14695981039346656037UL;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            if (movers[i].Body is not { } b) continue;
+            JVector p = b.Position, v = b.Velocity, w = b.AngularVelocity;
+            JQuaternion q = b.Orientation;
+            h = Mix(h, p.X, p.Y, p.Z);
+            h = Mix(h, q.X, q.Y, q.Z);
+            h = Mix(h, q.W, v.X, v.Y);
+            h = Mix(h, v.Z, w.X, w.Y);
+            h = Mix(h, w.Z, 0f, 0f);
+        }
+        return h;
+
+        static ulong Mix(ulong h, float a, float b, float c)
+        {
+            h = (h ^ BitConverter.SingleToUInt32Bits(a)) * 1099511628211UL;
+            h = (h ^ BitConverter.SingleToUInt32Bits(b)) * 1099511628211UL;
+            return (h ^ BitConverter.SingleToUInt32Bits(c)) * 1099511628211UL;
+        }
     }
 
     bool AnyTrigger()
@@ -399,13 +436,21 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return null;
     }
 
-    /// <summary>A physics body for a body being built: a parked one when there is one (creating them allocates), else a new one.</summary>
+    /// <summary>
+    /// A physics body for a body being built: a parked one when there is one (creating them allocates), else a new one.
+    /// A parked body comes back as a new one would: dynamic, awake, nothing queued, the library's defaults.
+    /// </summary>
     internal Jitter2.Dynamics.RigidBody TakeBody()
     {
         if (spareBodies.Count > 0)
         {
             var b = spareBodies.Pop();
-            b.MotionType = Jitter2.Dynamics.MotionType.Dynamic;
+            b.MotionType = Jitter2.Dynamics.MotionType.Dynamic; // from kinematic: clears queued forces, restarts the sleep clock
+            ref var data = ref b.Data;
+            data.DeltaVelocity = JVector.Zero;
+            data.DeltaAngularVelocity = JVector.Zero;
+            b.AffectedByGravity = true;
+            b.DeactivationTime = TimeSpan.FromSeconds(1);
             return b;
         }
         var made = Jitter.CreateRigidBody();
@@ -413,18 +458,24 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return made;
     }
 
-    /// <summary>Parks a physics body that lost its owner: without shapes, static and still, it takes no part in the simulation.</summary>
+    /// <summary>
+    /// Parks a physics body that lost its owner: without shapes, kinematic and still, it takes no part in the
+    /// simulation. It stays awake, so that when it is taken again it searches for contacts from its first step,
+    /// as a new body does (a sleeping one would wake only after that step's contact search, and whether a body
+    /// came from the park would change what happens).
+    /// </summary>
     internal void ParkBody(Jitter2.Dynamics.RigidBody b)
     {
         if (disposed) return;
         b.ClearContactCache();
         b.Tag = null;
-        if (b.MotionType != Jitter2.Dynamics.MotionType.Static)
-        {
-            b.Velocity = JVector.Zero;
-            b.AngularVelocity = JVector.Zero;
-            b.MotionType = Jitter2.Dynamics.MotionType.Static;
-        }
+        b.MotionType = Jitter2.Dynamics.MotionType.Kinematic;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        b.AffectedByGravity = false;
+        b.EnableCcd = false;
+        b.DeactivationTime = TimeSpan.FromDays(365);
+        b.SetActivationState(true);
         spareBodies.Push(b);
     }
 
@@ -432,8 +483,21 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     internal void ShapeRemoved(ulong shapeId) => shapeOwners.Remove(shapeId);
 
-    /// <summary>Reads the solver's contacts (they outlive the step and last while bodies sleep) into the contact pairs:
-    /// one pair lookup per touching shape pair, then its points.</summary>
+    /// <summary>
+    /// Reads the step's contacts once, before the solver's first substep: every contact found this step, by the
+    /// narrow phase or by continuous collision detection, is in the solver's list then (a fast body's brief
+    /// contact may be gone from it by the end of the step), and the contacts of sleeping bodies last there too.
+    /// </summary>
+    void ReadContactsOnce()
+    {
+        if (contactsRead) return;
+        contactsRead = true;
+        CollectContacts();
+    }
+
+    /// <summary>Reads the solver's contacts into the contact pairs: one pair lookup per touching shape pair, then its
+    /// points (each body's contacts come in the solver's order, which differs between processes; the pairs rank what
+    /// they are given, so the order does not matter).</summary>
     void CollectContacts()
     {
         for (int m = 0; m < movers.Count; m++)
@@ -453,25 +517,25 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 var s2 = ShapeOf(data.Key.Key2, b1, b2);
                 if (s1 is null || s2 is null) continue;
                 if (s1.RigidBody != b1) (s1, s2) = (s2, s1);
-                var pair = contacts.BeginContact(s1, s2, ((IColliderShape)s1).Collider, ((IColliderShape)s2).Collider, out bool flip, out bool first);
-                if (pair is null || pair.PointCount == 4 && !first) continue;
+                var pair = contacts.BeginContact(((IColliderShape)s1).Collider, ((IColliderShape)s2).Collider, out bool flip);
+                if (pair is null) continue;
                 Vector3 c1 = b1.Position, c2 = b2.Position;
                 for (int i = 0; i < 4; i++)
                 {
                     if ((valid & (1u << i)) == 0) continue;
+                    var rank = new ContactRank(data.Key.Key1, data.Key.Key2, i);
+                    if (!pair.Takes(rank)) break; // the later points rank lower still
                     ref var contact = ref i == 0 ? ref data.Contact0 : ref i == 1 ? ref data.Contact1 : ref i == 2 ? ref data.Contact2 : ref data.Contact3;
                     Vector3 pointA = c1 + contact.RelativePosition1;
                     Vector3 pointB = c2 + contact.RelativePosition2;
                     Vector3 normal = contact.Normal;
-                    if (first)
+                    if (ContactTracker.IsFirst(pair, rank))
                     {
-                        first = false;
                         var va = (b1.Tag as PhysicsBody)?.VelocityBeforeStep(pointA) ?? Vector3.Zero;
                         var vb = (b2.Tag as PhysicsBody)?.VelocityBeforeStep(pointB) ?? Vector3.Zero;
-                        ContactTracker.Begin(pair, flip, normal, va - vb);
+                        ContactTracker.Begin(pair, flip, rank, s1, s2, normal, va - vb);
                     }
-                    if (pair.PointCount == 4) break;
-                    ContactTracker.AddPoint(pair, flip, pointA, pointB, Vector3.Dot(pointA - pointB, normal));
+                    ContactTracker.AddPoint(pair, flip, rank, pointA, pointB, Vector3.Dot(pointA - pointB, normal));
                 }
             }
         }
@@ -547,36 +611,15 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     /// <summary>
-    /// Records contacts as the solver finds them (this catches the brief contacts of fast bodies, which the
-    /// contact list may no longer hold after the step) and keeps Jitter's triangle-edge smoothing for touching
-    /// contacts; predicted (not yet touching) contacts of fast bodies pass unfiltered, since the edge test would
-    /// drop them and let the body tunnel through a mesh.
+    /// Jitter's triangle-edge smoothing for touching contacts; predicted (not yet touching) contacts of fast bodies
+    /// pass unfiltered, since the edge test would drop them and let the body tunnel through a mesh.
     /// </summary>
-    sealed class ContactRecorder : INarrowPhaseFilter
+    sealed class EdgeSmoothing : INarrowPhaseFilter
     {
-        readonly ContactTracker tracker;
         readonly TriangleEdgeCollisionFilter edges = new();
 
-        public ContactRecorder(ContactTracker tracker) => this.tracker = tracker;
-
-        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-        {
-            if (penetration >= 0f && !edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-            if (shapeA is IColliderShape a && shapeB is IColliderShape b && shapeA.RigidBody is { } ba && shapeB.RigidBody is { } bb)
-            {
-                if (tracker.BeginContact(shapeA, shapeB, a.Collider, b.Collider, out bool flip, out bool first) is { } pair)
-                {
-                    if (first)
-                    {
-                        var va = ba.Velocity + (ba.AngularVelocity % (pointA - ba.Position));
-                        var vb = bb.Velocity + (bb.AngularVelocity % (pointB - bb.Position));
-                        ContactTracker.Begin(pair, flip, normal, va - vb);
-                    }
-                    ContactTracker.AddPoint(pair, flip, pointA, pointB, penetration);
-                }
-            }
-            return true;
-        }
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
+            penetration < 0f || edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
     }
 
     /// <summary>Keeps triggers out of the solver and applies the layer collision matrix.</summary>

@@ -16,11 +16,14 @@ internal sealed class ContactPair
 
     public readonly Collision ForA = new(null!), ForB = new(null!);
     public int PointCount;
+    // The step's points, kept in rank order (the best four of all reported), and the rank of the first contact.
+    public readonly ContactRank[] Ranks = new ContactRank[4];
+    public ContactRank FirstRank;
     public readonly Vector3[] PointsOnA = new Vector3[4];
     public readonly Vector3[] PointsOnB = new Vector3[4];
     public readonly float[] Depths = new float[4];
     public Vector3 NormalAToB;
-    // The two shapes of the latest solid contact, for the touching test when the solver lets go.
+    // The two shapes of the step's first solid contact, for the touching test when the solver lets go.
     public Jitter2.Collision.Shapes.RigidBodyShape? ShapeA, ShapeB;
     public Vector3 VelocityAMinusB;
 
@@ -44,6 +47,12 @@ internal sealed class ContactPair
     }
 
     public bool Involves(Collider c) => A == c || B == c;
+
+    /// <summary>Both collider ids in one number (the smaller id high): the pair's place in the order calls are made.</summary>
+    public long Key => ((long)(uint)A.InstanceId << 32) | (uint)B.InstanceId;
+
+    /// <summary>Whether a point of <paramref name="rank"/> would be kept (fewer than four points, or it ranks before the last).</summary>
+    public bool Takes(in ContactRank rank) => PointCount < 4 || rank.Before(Ranks[3]);
 
     /// <summary>Fills both sides' collision views from the latest contact data.</summary>
     public void FillCollisions()

@@ -34,7 +34,7 @@ internal sealed class ContactTracker
     readonly List<Pending> events = new(Room * 2);
     readonly List<ContactPair> retired = new(Room);
     int step;
-    bool dispatching;
+    bool dispatching, unsorted;
 
     static Stack<ContactPair> NewPool()
     {
@@ -64,6 +64,9 @@ internal sealed class ContactTracker
         public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
     }
 
+    // A comparison delegate made once: sorting with a comparer object makes a delegate of it on every sort.
+    static readonly Comparison<ContactPair> ByKey = (x, y) => x.Key.CompareTo(y.Key);
+
     static long Key(Collider a, Collider b)
     {
         uint x = (uint)a.InstanceId, y = (uint)b.InstanceId;
@@ -78,6 +81,7 @@ internal sealed class ContactTracker
         if (a.InstanceId < b.InstanceId) p.Reset(a, b, trigger); else p.Reset(b, a, trigger);
         index.Add(key, p);
         pairs.Add(p);
+        unsorted = true;
         return p;
     }
 
@@ -90,40 +94,52 @@ internal sealed class ContactTracker
     }
 
     /// <summary>
-    /// The pair of a solid contact between the colliders of <paramref name="shapeA"/> and <paramref name="shapeB"/>
-    /// (null when the two are a trigger pair), marked as seen this step; <paramref name="first"/> when this is its
-    /// first contact of the step, which the caller then describes with <see cref="Begin"/> before adding points
-    /// with <see cref="AddPoint"/>. One table lookup per call.
+    /// The pair of a solid contact between <paramref name="a"/> and <paramref name="b"/>
+    /// (null when the two are a trigger pair), marked as seen this step and emptied at its first report of the step.
+    /// The caller then offers the contact with <see cref="IsFirst"/> and <see cref="Begin"/> and its points with
+    /// <see cref="AddPoint"/>; what the pair keeps depends on the contacts' ranks, not on the order they come in.
+    /// One table lookup per call.
     /// </summary>
-    public ContactPair? BeginContact(RigidBodyShape shapeA, RigidBodyShape shapeB, Collider a, Collider b, out bool flip, out bool first)
+    public ContactPair? BeginContact(Collider a, Collider b, out bool flip)
     {
         var p = GetOrAdd(a, b, false);
         flip = p.A != a;
-        first = false;
         if (p.Trigger) return null;
         if (p.SeenStep != step)
         {
-            first = true;
             p.SeenStep = step;
             p.PointCount = 0;
-            p.ShapeA = flip ? shapeB : shapeA;
-            p.ShapeB = flip ? shapeA : shapeB;
+            p.ShapeA = p.ShapeB = null;
         }
         return p;
     }
 
-    /// <summary>The first contact's normal (from the first collider given to <see cref="BeginContact"/> to the second) and relative velocity.</summary>
-    public static void Begin(ContactPair p, bool flip, Vector3 normal, Vector3 velocityAMinusB)
+    /// <summary>Whether a contact of <paramref name="rank"/> is the pair's first of the step (so far): the caller then describes it with <see cref="Begin"/>.</summary>
+    public static bool IsFirst(ContactPair p, in ContactRank rank) => p.ShapeA is null || rank.Before(p.FirstRank);
+
+    /// <summary>The first contact: its rank, shapes, normal (from the first collider given to <see cref="BeginContact"/> to the second) and relative velocity.</summary>
+    public static void Begin(ContactPair p, bool flip, in ContactRank rank, RigidBodyShape shapeA, RigidBodyShape shapeB, Vector3 normal, Vector3 velocityAMinusB)
     {
+        p.FirstRank = rank;
+        p.ShapeA = flip ? shapeB : shapeA;
+        p.ShapeB = flip ? shapeA : shapeB;
         p.NormalAToB = flip ? -normal : normal;
         p.VelocityAMinusB = flip ? -velocityAMinusB : velocityAMinusB;
     }
 
-    /// <summary>A contact point of a pair from <see cref="BeginContact"/>: the points on each collider and the depth (the first four count).</summary>
-    public static void AddPoint(ContactPair p, bool flip, Vector3 pointA, Vector3 pointB, float depth)
+    /// <summary>A contact point of a pair from <see cref="BeginContact"/>: the points on each collider and the depth. The four of best rank are kept, in rank order.</summary>
+    public static void AddPoint(ContactPair p, bool flip, in ContactRank rank, Vector3 pointA, Vector3 pointB, float depth)
     {
-        if (p.PointCount == 4) return;
-        int i = p.PointCount++;
+        if (!p.Takes(rank)) return;
+        int i = p.PointCount < 4 ? p.PointCount++ : 3;
+        for (; i > 0 && rank.Before(p.Ranks[i - 1]); i--)
+        {
+            p.Ranks[i] = p.Ranks[i - 1];
+            p.PointsOnA[i] = p.PointsOnA[i - 1];
+            p.PointsOnB[i] = p.PointsOnB[i - 1];
+            p.Depths[i] = p.Depths[i - 1];
+        }
+        p.Ranks[i] = rank;
         p.PointsOnA[i] = flip ? pointB : pointA;
         p.PointsOnB[i] = flip ? pointA : pointB;
         p.Depths[i] = depth;
@@ -148,12 +164,21 @@ internal sealed class ContactTracker
         index.Remove(Key(p.A, p.B));
         pairs[i] = pairs[^1];
         pairs.RemoveAt(pairs.Count - 1);
+        unsorted = true;
         retired.Add(p);
     }
 
-    /// <summary>Compares this step's pairs with the last step's and makes the calls.</summary>
+    /// <summary>
+    /// Compares this step's pairs with the last step's and makes the calls, pair by pair in the order of their
+    /// colliders' ids (the order pairs were found in follows the solver's tables, which differ between processes).
+    /// </summary>
     public void EndStep()
     {
+        if (unsorted)
+        {
+            pairs.Sort(ByKey);
+            unsorted = false;
+        }
         for (int i = pairs.Count - 1; i >= 0; i--)
         {
             var p = pairs[i];

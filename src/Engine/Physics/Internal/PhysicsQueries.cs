@@ -5,7 +5,11 @@ using Jitter2.LinearMath;
 
 namespace Stuntway.Engine.PhysicsInternals;
 
-/// <summary>Ray, sphere and overlap queries against the world's colliders (no allocation per query).</summary>
+/// <summary>
+/// Ray, sphere and overlap queries against the world's colliders (no allocation per query). Answers do not depend
+/// on the order the broad phase hands out candidates (its tree is built in an order that differs between
+/// processes): of two hits at exactly the same distance the shape made first wins, and lists come sorted.
+/// </summary>
 internal sealed class PhysicsQueries
 {
     const float Far = 1e6f;
@@ -15,6 +19,7 @@ internal sealed class PhysicsQueries
     readonly DynamicTree.SweepCastFilterPre sweepPre;
     readonly DynamicTree.SweepCastFilterPost sweepPost;
     readonly List<IDynamicTreeProxy> candidates = new(64);
+    readonly List<ulong> collectShapes = new(16);
     readonly SphereShape probe = new(1f);
 
     // The current query's filter (queries run one at a time, on the main thread).
@@ -23,6 +28,8 @@ internal sealed class PhysicsQueries
     PhysicsBody? ignore;
     List<RaycastHit>? collect;
     Vector3 collectOrigin, collectDirection;
+    float sweepLambda;
+    ulong sweepShape;
 
     public PhysicsQueries(Jitter2.World jitter)
     {
@@ -31,8 +38,10 @@ internal sealed class PhysicsQueries
         rayPost = static r => r.Lambda > 0f;
         rayCollect = Collect;
         sweepPre = Accept;
-        sweepPost = static r => r.Lambda > 0f;
+        sweepPost = SweepNearest;
     }
+
+    static ulong IdOf(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s ? s.ShapeId : ulong.MaxValue;
 
     bool Accept(IDynamicTreeProxy proxy)
     {
@@ -57,7 +66,8 @@ internal sealed class PhysicsQueries
         Setup(layerMask, triggers, ignoreBody);
         bool found = maxDistance <= ShortRay
             ? ShortRaycast(origin, direction, maxDistance, out var proxy, out var normal, out var lambda)
-            : jitter.DynamicTree.RayCast(origin, direction, MathF.Min(maxDistance, Far), rayPre, rayPost, out proxy, out normal, out lambda);
+            : jitter.DynamicTree.RayCast(origin, direction, MathF.Min(maxDistance, Far), rayPre, rayPost, out proxy, out normal, out lambda)
+              && FirstMadeAtSameDistance(origin, direction, ref proxy, ref normal, lambda);
         ignore = null;
         if (!found || proxy is not IColliderShape s) return false;
         hit = new RaycastHit(s.Collider, origin + direction * lambda, normal, lambda);
@@ -86,13 +96,37 @@ internal sealed class PhysicsQueries
         {
             var c = candidates[i];
             if (c is not IRayCastable shape || !Accept(c)) continue;
-            if (!shape.RayCast(o, d, out var n, out var l) || !(l > 0f) || l > lambda || proxy is not null && l == lambda) continue;
+            if (!shape.RayCast(o, d, out var n, out var l) || !(l > 0f) || l > lambda) continue;
+            if (proxy is not null && l == lambda && IdOf(c) > IdOf(proxy)) continue;
             proxy = c;
             normal = n;
             lambda = l;
         }
         candidates.Clear();
         return proxy is not null;
+    }
+
+    /// <summary>
+    /// The tree's ray walk keeps the first of equally near hits it meets; this looks again around the hit for one at
+    /// exactly the same distance on a shape made earlier (two road pieces whose tops are level, say) and takes that.
+    /// </summary>
+    bool FirstMadeAtSameDistance(Vector3 origin, Vector3 direction, ref IDynamicTreeProxy? proxy, ref JVector normal, float lambda)
+    {
+        var at = origin + direction * lambda;
+        var box = new JBoundingBox(at - new Vector3(1e-3f), at + new Vector3(1e-3f));
+        candidates.Clear();
+        jitter.DynamicTree.Query(candidates, box);
+        JVector o = origin, d = direction;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (c == proxy || IdOf(c) > IdOf(proxy!) || c is not IRayCastable shape || !Accept(c)) continue;
+            if (!shape.RayCast(o, d, out var n, out var l) || l != lambda) continue;
+            proxy = c;
+            normal = n;
+        }
+        candidates.Clear();
+        return true;
     }
 
     /// <summary>Every collider along the ray (the nearest hit of each), nearest first.</summary>
@@ -102,6 +136,7 @@ internal sealed class PhysicsQueries
         if (!Normalize(ref direction) || !(maxDistance > 0f)) return 0;
         Setup(layerMask, triggers, null);
         collect = results;
+        collectShapes.Clear();
         collectOrigin = origin;
         collectDirection = direction;
         try
@@ -112,7 +147,7 @@ internal sealed class PhysicsQueries
         {
             collect = null;
         }
-        results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        results.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.InstanceId.CompareTo(b.Collider.InstanceId));
         return results.Count;
     }
 
@@ -120,13 +155,19 @@ internal sealed class PhysicsQueries
     {
         if (r.Lambda <= 0f || r.Entity is not IColliderShape s || collect is null) return false;
         var hit = new RaycastHit(s.Collider, collectOrigin + collectDirection * r.Lambda, r.Normal, r.Lambda);
+        ulong id = IdOf(r.Entity);
         for (int i = 0; i < collect.Count; i++)
         {
             if (collect[i].Collider != s.Collider) continue;
-            if (hit.Distance < collect[i].Distance) collect[i] = hit;
+            if (hit.Distance < collect[i].Distance || hit.Distance == collect[i].Distance && id < collectShapes[i])
+            {
+                collect[i] = hit;
+                collectShapes[i] = id;
+            }
             return false;
         }
         collect.Add(hit);
+        collectShapes.Add(id);
         return false; // keep looking for more
     }
 
@@ -135,12 +176,25 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!Normalize(ref direction) || !(maxDistance > 0f) || !(radius > 0f)) return false;
         Setup(layerMask, triggers, ignoreBody);
+        sweepLambda = float.PositiveInfinity;
+        sweepShape = ulong.MaxValue;
         JVector o = origin, d = direction;
         bool found = jitter.DynamicTree.SweepCastSphere(radius, o, d, MathF.Min(maxDistance, Far), sweepPre, sweepPost,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
         ignore = null;
         if (!found || proxy is not IColliderShape s) return false;
         hit = new RaycastHit(s.Collider, pointB, -(Vector3)normal, lambda);
+        return true;
+    }
+
+    /// <summary>The sweep offers every hit not farther than the best so far; of two at the same distance the shape made first is kept.</summary>
+    bool SweepNearest(DynamicTree.SweepCastResult r)
+    {
+        if (!(r.Lambda > 0f)) return false;
+        ulong id = IdOf(r.Entity!);
+        if (r.Lambda == sweepLambda && id > sweepShape) return false;
+        sweepLambda = r.Lambda;
+        sweepShape = id;
         return true;
     }
 
@@ -164,6 +218,7 @@ internal sealed class PhysicsQueries
             JVector p = b.Position;
             if (NarrowPhase.Overlap(probe, shape, identity, q, c, p)) results.Add(collider);
         }
+        results.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         return results.Count;
     }
 
