@@ -11,7 +11,7 @@ public class CourseTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_autopilot_completes_the_course_within_the_expert_time_landing_every_jump_on_its_wheels(int level, bool expert) => SecondSample.Of(() =>
+    public void The_autopilot_completes_the_course_within_the_expert_time_landing_every_jump_on_its_wheels(int level, bool expert)
     {
         using var f = new LevelFixture(level, expert, autopilot: true, car: 1);
         var jumps = new GameObject("JumpLog").AddComponent<JumpLog>();
@@ -28,5 +28,5 @@ public class CourseTests
         Assert.Equal(1000, SettingsStore.GetInt(ProgressKeys.EarnedCoins));
         jumps.Close();
         Assert.All(jumps.Jumps, j => Assert.True(j.End == JumpEnd.OnWheels, $"jump at z {j.TakeOffZ:0}: {j.End} {j.Why}"));
-    });
+    }
 }

@@ -29,7 +29,7 @@ public class NaiveRunTests
 
     [Theory]
     [MemberData(nameof(LevelsAndCars))]
-    public void The_naive_run_lands_every_jump_on_its_wheels_and_reaches_the_goal(int level, int car) => SecondSample.Of(() =>
+    public void The_naive_run_lands_every_jump_on_its_wheels_and_reaches_the_goal(int level, int car)
     {
         int askedForReset = 0;
         var run = CourseTrial.Run(level, car, DrivingStyle.Naive, everyFrame: w =>
@@ -42,7 +42,7 @@ public class NaiveRunTests
         var missed = run.Jumps.Where(j => j.End != JumpEnd.OnWheels)
             .Select(j => $"jump at z {j.TakeOffZ:0} ({j.TakeOffSpeed * 3.6f:0} km/h) touched down on {j.TouchdownOn}: {j.End} {j.Why}");
         Assert.Empty(missed);
-    });
+    }
 
     [Theory]
     [MemberData(nameof(Cars))]
@@ -56,13 +56,9 @@ public class NaiveRunTests
             // the air is what brings it down again, so letting go there costs time by design.
             if (level == AirControlLevel) continue;
             var n = CourseTrial.Run(level, car, DrivingStyle.Naive);
-            CourseRun e = null!;
-            SecondSample.Of(() =>
-            {
-                e = CourseTrial.Run(level, car, DrivingStyle.EaseOffInAir);
-                Assert.True(ReachedGoalOrHazard(e), $"level {level}: the eased run did not finish ({e.Cause})");
-                Assert.All(e.Jumps, j => Assert.True(j.End == JumpEnd.OnWheels, $"level {level}: jump at z {j.TakeOffZ:0} ({j.TakeOffSpeed * 3.6f:0} km/h): {j.End} {j.Why}"));
-            });
+            var e = CourseTrial.Run(level, car, DrivingStyle.EaseOffInAir);
+            Assert.True(ReachedGoalOrHazard(e), $"level {level}: the eased run did not finish ({e.Cause})");
+            Assert.All(e.Jumps, j => Assert.True(j.End == JumpEnd.OnWheels, $"level {level}: jump at z {j.TakeOffZ:0} ({j.TakeOffSpeed * 3.6f:0} km/h): {j.End} {j.Why}"));
             if (!n.Completed || !e.Completed) continue;
             finished++;
             naive += n.Seconds;
@@ -75,7 +71,7 @@ public class NaiveRunTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Put_back_at_a_standstill_on_each_checkpoint_the_slowest_car_still_makes_every_jump(int level) => SecondSample.Of(() =>
+    public void Put_back_at_a_standstill_on_each_checkpoint_the_slowest_car_still_makes_every_jump(int level)
     {
         int slowest = Catalog.MinBy(c => c.Tuning.Engine.TopSpeed)!.Number;
         var seen = new HashSet<System.Numerics.Vector3>();
@@ -98,7 +94,7 @@ public class NaiveRunTests
         Assert.True(ReachedGoalOrHazard(run), $"level {level} was not finished after {respawns} respawns ({run.Cause})");
         if (run.Completed) Assert.True(respawns >= 2, $"only {respawns} respawns");
         Assert.All(run.Jumps, j => Assert.True(j.End == JumpEnd.OnWheels, $"jump at z {j.TakeOffZ:0} ({j.TakeOffSpeed * 3.6f:0} km/h): {j.End} {j.Why}"));
-    });
+    }
 
     public static IEnumerable<object[]> Levels() => Enumerable.Range(1, ProgressKeys.LevelCount).Select(n => new object[] { n });
 }
