@@ -18,6 +18,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "level") return LevelBench.Run(args[1..]);
         // The engine's physics step against bare Jitter2, interleaved in one process.
         if (args.Length > 0 && args[0] == "physics") return PhysicsScaleBench.Run(args[1..]);
+        // Physics fingerprints of whole-course runs, compared across processes by bench/repeat.sh.
+        if (args.Length > 0 && args[0] == "repeat") return RepeatBench.Run(args[1..]);
         // The hazard level's physics step and allocations over a minute of play.
         if (args.Length > 0 && args[0] == "hazards") return HazardBench.Run(args[1..]);
         return RunBenchmarks(args);
