@@ -51,6 +51,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         // Contacts are solved in the order of their shapes' ids, not in the order the broad phase met them (which
         // follows a pair table hashed differently in every process), so a run repeats exactly in any process.
         Jitter.SolveMode = Jitter2.SolveMode.Deterministic;
+        // Two passes of continuous collision detection a step, not the library's four: each pass sweeps every moving
+        // body with continuous collision again (a third of a busy pin level's step went to them). The second pass
+        // catches what the first pass's responses send a body into (with one, a car dropped onto the ground
+        // bounced); more are rarely needed at our step.
+        Jitter.CcdIterations = 2;
         Jitter.NarrowPhaseFilter = new EdgeSmoothing();
         Jitter.PreSubStep += _ => ReadContactsOnce();
         Jitter.BroadPhaseFilter = new LayerFilter(layers);
@@ -220,8 +225,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         if (rb.Drag > 0f) v *= 1f / (1f + rb.Drag * dt);
         if (rb.AngularDrag > 0f) w *= 1f / (1f + rb.AngularDrag * dt);
-        body.Velocity = v;
-        body.AngularVelocity = w;
+        // Written straight into the body's data: through the properties, each change of a body with continuous
+        // collision re-files its shapes in the broad phase (twice a step for every such body). A step's worth of
+        // force or drag changes the body's sweep by a hair, which the broad phase's margins cover.
+        ref var data = ref body.Data;
+        data.Velocity = v;
+        data.AngularVelocity = w;
         if (pushed) body.SetActivationState(true);
     }
 
