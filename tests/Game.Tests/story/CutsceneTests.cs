@@ -119,6 +119,33 @@ public class CutsceneTests
         Assert.Equal(0, s.World.RunningSequenceCount);
     }
 
+    [Fact]
+    public void A_fly_over_camera_glides_at_a_steady_pace_the_way_its_rig_is_turned_keeping_its_height_and_look()
+    {
+        using var s = new StoryRig();
+        var rig = s.Object("Rig");
+        rig.Transform.Position = new System.Numerics.Vector3(10f, 20f, 30f);
+        rig.Transform.EulerAngles = new System.Numerics.Vector3(0f, 90f, 0f); // facing +X
+        var cam = s.Object("Shot", active: false);
+        cam.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        cam.Transform.LocalEulerAngles = new System.Numerics.Vector3(15f, 0f, 0f); // looking down
+        var animator = cam.AddComponent<Animator>();
+        animator.Controller = StoryAnimations.Find(StoryAnimations.CameraFly);
+        animator.Speed = 1.5f;
+        cam.SetActive(true);
+        var travelled = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            s.RunFor(1f);
+            var at = cam.Transform.Position;
+            Assert.Equal(20f, at.Y, 2);
+            Assert.Equal(30f, at.Z, 1);
+            travelled.Add(at.X - 10f);
+        }
+        for (int i = 0; i < travelled.Count; i++) Assert.Equal(12f * (i + 1), travelled[i], 0); // 8 m/s at speed 1.5
+        Assert.Equal(15f, cam.Transform.LocalEulerAngles.X, 1);
+    }
+
     /// <summary>The text shown in each frame from the one the component was enabled in.</summary>
     static List<string> Record(StoryRig s, Text txt, Action enable, int frames)
     {
