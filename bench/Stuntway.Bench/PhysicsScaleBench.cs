@@ -5,9 +5,12 @@
 // restitution; 300 steps of settling first.
 // Engine: World.Frame of one 0.02 s step: fixed updates (none here), the physics world syncs what moved, steps
 // Jitter2, writes every box's pose to its transform and keeps the contact pairs (enter, stay and exit for
-// listeners; none listen here). Bare: World.Step(0.02) of a Jitter2 world built with the same bodies, nothing else.
-// Chunks of steps alternate between the two sides so both see the same machine state; the figures are medians
-// of the chunks, the ratio the median of the chunks' ratios. Managed allocations over the engine's steps are counted.
+// listeners; none listen here). Bare: World.Step(0.02) of a Jitter2 world built with the same bodies, nothing else,
+// with the engine's solver settings (contacts solved in a fixed order, two continuous-collision passes); and a
+// second bare world with the library's defaults for those two (the solver's own order, four passes), to show what
+// the engine's repeatable order costs.
+// Chunks of steps alternate between the sides so all see the same machine state; the figures are medians
+// of the chunks, the ratios the medians of the chunks' ratios. Managed allocations over the engine's steps are counted.
 // Goal: the engine at most 1.1x bare Jitter2 at 500 boxes.
 // Run: dotnet run -c Release --project bench/Stuntway.Bench -- physics [chunks] [steps per chunk]
 using System.Diagnostics;
@@ -28,7 +31,7 @@ public static class PhysicsScaleBench
         int chunks = args.Length > 0 ? int.Parse(args[0]) : 40;
         int steps = args.Length > 1 ? int.Parse(args[1]) : 10;
         Console.WriteLine($"physics scale bench: {chunks} chunks of {steps} steps per side, load {BenchWindow.Load()}");
-        Console.WriteLine("boxes   engine ms/step   bare ms/step   ratio   engine bytes allocated");
+        Console.WriteLine("boxes   engine ms/step   bare ms/step   ratio   bare, library order ms/step   ratio   engine bytes allocated");
         foreach (int boxes in new[] { 10, 100, 500 }) Measure(boxes, chunks, steps);
         Console.WriteLine($"load at the end: {BenchWindow.Load()}");
         return 0;
@@ -37,30 +40,37 @@ public static class PhysicsScaleBench
     static void Measure(int boxes, int chunks, int steps)
     {
         using var engine = new EngineSide(boxes);
-        using var bare = new BareSide(boxes, engine.Friction, engine.Bounciness);
+        using var bare = new BareSide(boxes, engine.Friction, engine.Bounciness, engineSettings: true);
+        using var library = new BareSide(boxes, engine.Friction, engine.Bounciness, engineSettings: false);
         for (int i = 0; i < 300; i++)
         {
             engine.Step();
             bare.Step();
+            library.Step();
         }
         if (engine.StepCount != 300) throw new InvalidOperationException($"The engine took {engine.StepCount} steps in 300 frames of one step each.");
         var e = new List<double>();
         var b = new List<double>();
+        var l = new List<double>();
         var ratios = new List<double>();
+        var libraryRatios = new List<double>();
         long allocated = 0;
         // Made once: a method group turned into a delegate at each call would count as the engine's allocations.
-        Action engineStep = engine.Step, bareStep = bare.Step;
+        Action engineStep = engine.Step, bareStep = bare.Step, libraryStep = library.Step;
         for (int c = 0; c < chunks; c++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             double te = Time(engineStep, steps);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             double tb = Time(bareStep, steps);
+            double tl = Time(libraryStep, steps);
             e.Add(te);
             b.Add(tb);
+            l.Add(tl);
             ratios.Add(te / tb);
+            libraryRatios.Add(te / tl);
         }
-        Console.WriteLine($"{boxes,5}   {Median(e),14:F3}   {Median(b),12:F3}   {Median(ratios),5:F2}   {allocated}");
+        Console.WriteLine($"{boxes,5}   {Median(e),14:F3}   {Median(b),12:F3}   {Median(ratios),5:F2}   {Median(l),27:F3}   {Median(libraryRatios),5:F2}   {allocated}");
     }
 
     static double Time(Action step, int steps)
@@ -121,8 +131,13 @@ public static class PhysicsScaleBench
     {
         readonly Jitter2.World world = new() { SubstepCount = 2, SolverIterations = (6, 2) };
 
-        public BareSide(int boxes, float friction, float restitution)
+        public BareSide(int boxes, float friction, float restitution, bool engineSettings)
         {
+            if (engineSettings)
+            {
+                world.SolveMode = Jitter2.SolveMode.Deterministic;
+                world.CcdIterations = 2;
+            }
             var floor = world.CreateRigidBody();
             floor.AddShape(new BoxShape(200, 1, 200));
             floor.Position = new Vector3(0, -0.5f, 0);
