@@ -47,8 +47,12 @@ internal sealed class FocusNavigator
         return true;
     }
 
+    /// <summary>Whether this frame's back key (Escape, the gamepad's Back) went to the topmost scope's cancel button.</summary>
+    public bool BackTaken { get; private set; }
+
     public void Update(InputState input, PointerEventData pointer, float realDelta)
     {
+        BackTaken = false;
         PickScope();
         var scope = Scope;
         if (scope is null)
@@ -69,9 +73,15 @@ internal sealed class FocusNavigator
 
         if ((input.GetKeyDown(Key.Return) || input.GetGamepadButtonDown(GamepadButton.South)) && Focused is { } pressed && CanTake(pressed, scope))
             pressed.Click();
-        if ((input.GetKeyDown(Key.Backspace) || input.GetGamepadButtonDown(GamepadButton.East)) && scope.CancelButton is { } cancel
-            && cancel.IsInteractable() && ui.ReachesNow(cancel.GameObject))
-            cancel.Click();
+        // Backspace and B press the cancel button; so does the back key, which a shown cancel button keeps
+        // even while it cannot be pressed (its panel sliding in or out), so one press never does two things.
+        bool back = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Back);
+        if ((back || input.GetKeyDown(Key.Backspace) || input.GetGamepadButtonDown(GamepadButton.East))
+            && scope.CancelButton is { IsDestroyed: false } cancel && cancel.GameObject.ActiveInHierarchy)
+        {
+            BackTaken = back;
+            if (cancel.IsInteractable() && ui.ReachesNow(cancel.GameObject)) cancel.Click();
+        }
     }
 
     void Place(Button? button)

@@ -5,7 +5,7 @@ namespace Stuntway.Engine.UI;
 /// While it is the topmost active scope, one of its buttons holds the focus, drawn with a ring:
 /// the arrow keys, the d-pad and the left stick move it to the nearest button in that direction,
 /// Tab and Shift+Tab step through the buttons in hierarchy order, Enter or the gamepad's A presses
-/// the focused button, and Backspace or the gamepad's B presses <see cref="CancelButton"/>. Only
+/// the focused button, and Backspace, Escape or the gamepad's B or Back press <see cref="CancelButton"/>. Only
 /// buttons a pointer could reach at their centre take the focus, and the focus follows the mouse
 /// when it moves onto a button of the scope. See <see cref="UISystem.Focused"/> for which scope is topmost.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class FocusScope : Component
     /// <summary>Where the focus starts each time the scope is shown; the first reachable button when unset.</summary>
     public Button? FirstSelected;
 
-    /// <summary>Pressed by Backspace and the gamepad's B (a back or close button); none when unset.</summary>
+    /// <summary>Pressed by Backspace, Escape and the gamepad's B or Back (a back or close button); none when unset.</summary>
     public Button? CancelButton;
 
     /// <summary>Whether left and right move the focus (a screen that uses them itself turns this off).</summary>

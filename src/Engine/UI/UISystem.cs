@@ -107,6 +107,12 @@ public sealed class UISystem : IFrameSystem, IDisposable
     /// <summary>The scope that takes keys now, or null.</summary>
     public FocusScope? FocusScope => focus.Scope;
 
+    /// <summary>
+    /// Whether this frame's back key (Escape, the gamepad's Back) was taken by the topmost scope's
+    /// shown cancel button (see <see cref="UI.FocusScope.CancelButton"/>); whoever else answers the back key checks it first.
+    /// </summary>
+    public bool BackTaken => focus.BackTaken;
+
     /// <summary>Colour of the ring drawn round the focused button (its alpha pulses gently).</summary>
     public Color FocusColor { get; set; } = new(1f, 0.86f, 0.3f, 1f);
 

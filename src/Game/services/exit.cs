@@ -7,8 +7,9 @@ using Stuntway.Engine.UI;
 namespace Stuntway.Game;
 
 /// <summary>
-/// The exit confirmation: the back key (Escape, or the gamepad's Back) opens it in every scene.
-/// Opening it logs the quit event, shows the exit ads, freezes time and holds the keyboard and
+/// The exit confirmation: the back key (Escape, or the gamepad's Back) opens it in every scene, unless
+/// an open panel takes the key to close itself or go back (its cancel button, see <see cref="FocusScope"/>):
+/// only a screen with nothing to close asks whether to quit. Opening it logs the quit event, shows the exit ads, freezes time and holds the keyboard and
 /// gamepad (Left/Right or Tab choose, Return or Space press; Escape does nothing more while it is
 /// open); "keep playing" closes it, letting time run (unless the game was paused under it) and
 /// restoring the normal banner; "quit" ends the game.
@@ -55,7 +56,7 @@ public sealed class exit : Component
         var input = World.Current.Input;
         if (!exitcall)
         {
-            if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Back)) Exit();
+            if ((input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Back)) && !UISystem.Of(GameObject.World).BackTaken) Exit();
             return;
         }
         if (input.GetKeyDown(this, Key.LeftArrow) || input.GetKeyDown(this, Key.RightArrow) || input.GetKeyDown(this, Key.Tab)

@@ -28,6 +28,7 @@ public sealed class MenuFixture : IDisposable
         {
             World.Services.Add(ads);
             AppServices.Build();
+            World.Frame(Frames.Step); // they start, and so keep themselves across the load below
         }
         record = call => Calls.Add((Math.Round(World.Time.ScaledTime - start, 3), call));
         ServiceCalls.Requested += record;

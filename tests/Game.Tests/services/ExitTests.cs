@@ -1,4 +1,6 @@
 using Stuntway.Engine;
+using Stuntway.Game.Tests.Level;
+using Stuntway.Game.Tests.Menu;
 
 namespace Stuntway.Game.Tests.Services;
 
@@ -97,5 +99,67 @@ public class ExitTests
         Assert.Same(first, exit.instanc);
         Press(rig.World, Key.Escape);
         Assert.True(first!.GetComponent<exit>()!.exitcall);
+    }
+
+    [Fact]
+    public void Back_in_the_menu_closes_the_open_panel_or_goes_back_and_asks_to_quit_only_with_nothing_to_close()
+    {
+        using var f = new MenuFixture(ads: new FakeMediation(), stored: (ProgressKeys.LevelsUnlocked, 2));
+        f.RunFor(3f);
+        Assert.True(f.Active("Menu/DailyRewardPanel"));
+        f.Key(Key.Escape);
+        f.RunFor(0.5f);
+        Assert.False(f.Active("Menu/DailyRewardPanel"));
+        Assert.False(Confirm.exitcall);
+
+        SC_Manager.Live!.RateUsPanelEvent(); // with two levels open it shows at once
+        f.RunFor(0.5f);
+        f.Key(Key.Escape); // not now
+        f.Key(Key.Escape); // while it slides out the key is still the prompt's
+        Assert.False(Confirm.exitcall);
+        f.RunFor(1.2f);
+        Assert.False(f.Active("SC_Manager/RPU_Root"));
+        Assert.True(SettingsStore.GetBool(ProgressKeys.isShowRateUs, true)); // not now, not rated
+
+        f.Menu.OpenRatePanel();
+        f.RunFor(0.5f);
+        f.Key(Key.Escape);
+        f.RunFor(1f);
+        Assert.False(f.Active("Menu/RatePanel"));
+        f.Menu.OpenSettings();
+        f.Key(Key.Escape);
+        Assert.False(f.Menu.Settings!.IsOpen);
+        Assert.False(Confirm.exitcall);
+
+        f.ToCarSelection();
+        Assert.True(f.Active("Menu/CarSelectionPanel"));
+        f.World.Input.SetGamepadButton(GamepadButton.Back, true); // the gamepad's Back goes back as well
+        f.Frame();
+        f.World.Input.SetGamepadButton(GamepadButton.Back, false);
+        f.RunFor(1f);
+        Assert.True(f.Active("Menu/MainMenuPanel"));
+        Assert.False(Confirm.exitcall);
+
+        f.Key(Key.Escape); // nothing left to close
+        Assert.True(Confirm.exitcall);
+        Assert.Equal(new[] { "MainMenuEvents/ButtonClick/Quit" }, f.Analytics.Events.Where(e => e.EndsWith("/Quit")));
+    }
+
+    [Fact]
+    public void Back_in_a_level_resumes_a_paused_game_and_asks_to_quit_while_driving()
+    {
+        using var f = new LevelFixture();
+        f.StartDriving();
+        f.Press("Btn_Pause");
+        f.RunFor(0.5f);
+        Press(f.World, Key.Escape);
+        Assert.False(Confirm.exitcall);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        f.RunFor(1.1f);
+        Assert.False(f.Hud.Level_Pause!.ActiveSelf);
+
+        Press(f.World, Key.Escape);
+        Assert.True(Confirm.exitcall);
+        Assert.Equal(0f, f.World.Time.TimeScale);
     }
 }
