@@ -81,4 +81,44 @@ public sealed class MenuWindowTests
         Assert.True(garage.Count(0.04f, 0.34f, 0.3f, 0.39f, Amber) > 300, "the speed bar shows no fill");
         Assert.True(garage.Count(0.04f, 0.6f, 0.3f, 0.64f, Blue) > 300, "the handling bar shows no fill");
     }
+
+    [WindowFact]
+    public void The_settings_steppers_are_drawn_chevrons_pointing_their_way()
+    {
+        using var play = new Play("""
+            0.5 key Return
+            4.2 key Backspace
+            5   call MenuControllers.OpenSettings
+            5.5 screenshot settings
+            5.6 end
+            """);
+        var p = play["settings"];
+        static bool White((float R, float G, float B) c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.75f;
+        // The rows with steppers (master, music, effects, window size, render scale, ads): their centres' y at
+        // 1280x720, the left button at x 400..437, the right one at x 602..640.
+        foreach (int y in new[] { 177, 220, 263, 348, 391, 433 })
+            foreach (var (x0, x1, way) in new[] { (402, 436, -1), (604, 638, 1) })
+            {
+                // Where the white strokes lie: the tip (middle rows) further that way than the arms (rows above and below).
+                float tip = MeanX(p, x0, x1, y - 2, y + 3, White), arms = (MeanX(p, x0, x1, y - 11, y - 5, White) + MeanX(p, x0, x1, y + 6, y + 12, White)) / 2f;
+                int strokes = p.Count(x0 / 1280f, (y - 16) / 720f, x1 / 1280f, (y + 16) / 720f, White);
+                Assert.True(strokes > 60, $"no drawn chevron in the stepper at x {x0}, y {y} ({strokes} white pixels)");
+                Assert.True((tip - arms) * way > 3f, $"the chevron at x {x0}, y {y} does not point {(way < 0 ? "left" : "right")} (tip at x {tip:F1}, arms at x {arms:F1})");
+            }
+    }
+
+    /// <summary>The mean x of the matching pixels in the rectangle (pixels), NaN when none match.</summary>
+    static float MeanX(Picture p, int x0, int x1, int y0, int y1, Func<(float R, float G, float B), bool> match)
+    {
+        float sum = 0f;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (match(p.At(x, y)))
+                {
+                    sum += x;
+                    n++;
+                }
+        return n == 0 ? float.NaN : sum / n;
+    }
 }

@@ -207,13 +207,13 @@ public sealed class SettingsPanel : Component
             }
             else
             {
-                var down = Small(card, setting + "Down", new Vector2(460, y), new Vector2(RowSize, RowSize), "<", HudStyle.CardLight);
+                var down = Stepper(card, setting + "Down", new Vector2(460, y), MenuIcons.ChevronLeft);
                 down.OnClick.Bind(settings, nameof(Step), setting, -1);
                 var value = UIBuild.Text(setting + "Value", card, Anchors.TopLeft, new Vector2(520, y), new Vector2(240, RowSize), "", HudStyle.Small, HudStyle.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
                 value.RaycastTarget = false;
                 value.BestFit = true;
                 settings.Values[setting] = value;
-                var up = Small(card, setting + "Up", new Vector2(764, y), new Vector2(RowSize, RowSize), ">", HudStyle.CardLight);
+                var up = Stepper(card, setting + "Up", new Vector2(764, y), MenuIcons.ChevronRight);
                 up.OnClick.Bind(settings, nameof(Step), setting, 1);
                 first ??= down;
             }
@@ -248,10 +248,18 @@ public sealed class SettingsPanel : Component
     static void Label(Transform card, string text, Vector2 position, float width) =>
         UIBuild.Text("Label", card, Anchors.TopLeft, position, new Vector2(width, RowSize), text, HudStyle.Small, HudStyle.TextSoft, TextAnchor.MiddleLeft, FontStyle.Bold).RaycastTarget = false;
 
-    static Button Small(Transform card, string name, Vector2 position, Vector2 size, string label, Color color)
+    static Button Small(Transform card, string name, Vector2 position, Vector2 size, string? label, Color color)
     {
         var b = UIBuild.Button(name, card, Anchors.TopLeft, position, size, label, color, HudStyle.ButtonShape, 30f, HudStyle.Text);
         b.OnClick.AddListener(AudioManager.ButtonSound);
+        return b;
+    }
+
+    /// <summary>A square step button with a drawn chevron, as the garage's arrows.</summary>
+    static Button Stepper(Transform card, string name, Vector2 position, Sprite chevron)
+    {
+        var b = Small(card, name, position, new Vector2(RowSize, RowSize), null, HudStyle.CardLight);
+        UIBuild.Image("Icon", b.Transform, Anchors.Center, Vector2.Zero, new Vector2(RowSize * 0.62f, RowSize * 0.62f), HudStyle.Text, chevron).RaycastTarget = false;
         return b;
     }
 }

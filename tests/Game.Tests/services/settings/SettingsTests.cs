@@ -154,6 +154,28 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_steppers_step_their_values_when_clicked_on_their_chevrons()
+    {
+        using var f = new MenuFixture();
+        f.RunFor(4f);
+        f.Press("Menu/MainMenuPanel/Buttons/Settings");
+        f.Frame();
+        foreach (var (button, value) in new[] { ("MasterDown", "90%"), ("MasterDown", "80%"), ("MasterUp", "90%"), ("AdsUp", "BANNERS ONLY"), ("AdsDown", "ON") })
+        {
+            // The pointer pressed and let go over the middle of the button, where its chevron is drawn.
+            var rt = f.World.Find("Settings/SettingsPanel/Card/" + button, false)!.GetComponent<RectTransform>()!;
+            f.World.Input.SetMousePosition(rt.ScreenCenter);
+            f.Frame();
+            f.World.Input.SetMouseButton(MouseButton.Left, true);
+            f.Frame();
+            f.World.Input.SetMouseButton(MouseButton.Left, false);
+            f.Frame();
+            string setting = button[..^(button.EndsWith("Up") ? 2 : 4)];
+            Assert.Equal(value, f.World.Find($"Settings/SettingsPanel/Card/{setting}Value", false)!.GetComponent<Text>()!.Value);
+        }
+    }
+
+    [Fact]
     public void Full_screen_shows_and_switches_from_the_window_as_it_is_after_F11()
     {
         using var f = new MenuFixture();
