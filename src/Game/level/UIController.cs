@@ -344,7 +344,7 @@ public sealed class UIController : Component
 
     /// <summary>
     /// Opens the completion panel: pays the reward, opens the next level and keeps the run's record (with
-    /// its ghost when it is a new best) in one save, and logs the completion.
+    /// its ghost when it is a new best) in one save, ends the finish's fireworks and logs the completion.
     /// </summary>
     public void LevelComplete()
     {
@@ -354,6 +354,7 @@ public sealed class UIController : Component
         if (totalWinCoins is not null) totalWinCoins.Value = balance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Coins";
         if (Txt_Level_Timer is not null) Txt_Level_Timer.Value = (Txt_Timer?.Value ?? "") + " s";
         Level_Complete?.SetActive(true);
+        FireworkShow.EndAll(GameObject.World); // the celebration is over
         Ads?.SHOW_BANNER(AdPlacement.OnSuccess);
         Ads?.SHOW_INTERTITIAL(AdPlacement.OnSuccess);
         AnalyticsService.LogEvent("Level Completed " + N);

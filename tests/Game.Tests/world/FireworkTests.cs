@@ -92,6 +92,38 @@ public class FireworkTests
     }
 
     [Fact]
+    public void The_finish_show_stops_launching_when_the_completion_panel_opens_and_its_sounds_fade_away()
+    {
+        using var f = new LevelFixture(level: 1);
+        f.StartDriving();
+        var goal = f.World.Find("Levels/Level1/Finish/Goal", includeInactive: true)!.Transform.Position;
+        var car = GameManager.GM!.PlayerCar!;
+        car.Transform.Position = new Vector3(goal.X, goal.Y - 2f, goal.Z - 8f);
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 15f);
+        bool heard = false;
+        for (int i = 0; i < 900 && !f.Hud.Level_Complete!.ActiveSelf; i++)
+        {
+            f.Frame();
+            heard |= f.World.FindObjectsOfType<AudioSource>(includeInactive: false).Any(a => a.IsPlaying && a.Clip?.Name.StartsWith("firework", StringComparison.Ordinal) == true);
+        }
+        Assert.True(f.Hud.Level_Complete!.ActiveSelf, "the completion panel never opened");
+        Assert.True(heard, "no firework was heard before the completion panel");
+        var show = f.World.FindObjectOfType<FireworkShow>(includeInactive: false)!;
+        Assert.True(show.Ended);
+
+        f.RunFor(show.FadeSeconds + 0.1f);
+        var sounds = show.GetComponentsInChildren<AudioSource>();
+        Assert.DoesNotContain(sounds, a => a.IsPlaying);
+        var trails = show.GetComponentsInChildren<ParticleSystem>().Where(p => p.Name == "Trail").ToList();
+        for (int i = 0; i < 300; i++) // five more seconds under the panel: nothing goes up, nothing is heard
+        {
+            f.Frame();
+            Assert.DoesNotContain(trails, t => t.IsEmitting);
+            Assert.DoesNotContain(sounds, a => a.IsPlaying);
+        }
+    }
+
+    [Fact]
     public void A_level_with_fireworks_of_its_own_or_without_a_finish_goal_gets_none_added()
     {
         using var w = new World();

@@ -9,7 +9,8 @@ namespace Stuntway.Game;
 /// from points spread across its X axis, and burst into a ball of coloured stars with a bang, one after
 /// another. The shells are made once and reused, so a running show allocates nothing. Under a dark sky the
 /// stars add their light to it; under a bright one, where added light would only wash out to white, they
-/// are laid over it in their own colours.
+/// are laid over it in their own colours. The show belongs to the celebration: once it is ended (the
+/// completion panel is up) nothing more goes up, and its whistles and bangs fade away.
 /// </summary>
 public sealed class FireworkShow : Component, IValidatedComponent
 {
@@ -30,6 +31,15 @@ public sealed class FireworkShow : Component, IValidatedComponent
 
     /// <summary>Metres within which the bangs are heard.</summary>
     public float HearingRange = 160f;
+
+    /// <summary>Seconds of real time the sounds take to fade away once the show is ended.</summary>
+    public float FadeSeconds = 1.5f;
+
+    /// <summary>Whether the show is ended (see <see cref="End"/>).</summary>
+    public bool Ended { get; private set; }
+
+    // 1 while the show runs, down to 0 as its sounds fade after the end.
+    float loudness = 1f;
 
     public static readonly Color[] Colors =
     {
@@ -63,6 +73,16 @@ public sealed class FireworkShow : Component, IValidatedComponent
         if (MaxInterval < MinInterval) check.Fail(nameof(MaxInterval), $"must be at least MinInterval ({ContentValidation.Show(MinInterval)}).");
         if (Scale < 0.25f || Scale > 4f) check.Fail(nameof(Scale), $"must be 0.25 to 4 (is {ContentValidation.Show(Scale)}).");
         if (Shells < 1 || Shells > 32) check.Fail(nameof(Shells), $"must be 1 to 32 (is {Shells}).");
+        check.NotNegative(nameof(FadeSeconds), FadeSeconds);
+    }
+
+    /// <summary>Ends the show: nothing more goes up, shells in the air burst as they would, and every sound fades out over <see cref="FadeSeconds"/>.</summary>
+    public void End() => Ended = true;
+
+    /// <summary>Ends every running show of <paramref name="world"/>: the celebration is over.</summary>
+    public static void EndAll(World world)
+    {
+        foreach (var show in world.FindObjectsOfType<FireworkShow>(includeInactive: false)) show.End();
     }
 
     protected override void Awake()
@@ -123,10 +143,11 @@ public sealed class FireworkShow : Component, IValidatedComponent
 
     protected override void Update()
     {
+        if (Ended) Fade(Time.UnscaledDeltaTime);
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
         untilNext -= dt;
-        if (untilNext <= 0f)
+        if (untilNext <= 0f && !Ended)
         {
             Launch();
             untilNext = Rng.Range(MinInterval, MaxInterval);
@@ -144,6 +165,25 @@ public sealed class FireworkShow : Component, IValidatedComponent
             }
             else if (s.Age >= ShellLife) s.Busy = false;
         }
+    }
+
+    void Fade(float realDelta)
+    {
+        if (loudness <= 0f) return;
+        float before = loudness;
+        loudness = FadeSeconds > 0f ? MathF.Max(0f, loudness - realDelta / FadeSeconds) : 0f;
+        for (int i = 0; i < shells.Length; i++)
+        {
+            Quieter(shells[i].Whistle, before);
+            Quieter(shells[i].Bang, before);
+        }
+    }
+
+    void Quieter(AudioSource source, float before)
+    {
+        if (!source.IsPlaying) return;
+        if (loudness <= 0f) source.Stop();
+        else source.Volume *= loudness / before;
     }
 
     void Launch()
@@ -176,6 +216,6 @@ public sealed class FireworkShow : Component, IValidatedComponent
         s.Stars.StartColor = new ColorRange(c, Color.Lerp(c, c2, 0.5f));
         s.Stars.Play(withChildren: false);
         s.Glitter.Play(withChildren: false);
-        HazardSound.Play(s.Bang, 1f, HearingRange);
+        if (loudness > 0f) HazardSound.Play(s.Bang, loudness, HearingRange);
     }
 }
