@@ -113,6 +113,21 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void A_scripted_window_run_steps_a_sixtieth_of_a_second_a_frame_however_slowly_it_draws()
+    {
+        using var run = WindowRun.Scene("handedness", dir => File.WriteAllText(Path.Combine(dir, "steps.txt"), "0.5 dump early\n1.5 dump late\n1.6 end\n"), "--script", "{out}/steps.txt");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        // The first frames of a window are slow (the software GL compiles its shaders): time that passed
+        // would reach 0.5 s in fewer than 30 frames, and a loaded machine would skew every later one.
+        foreach (var (label, frame, seconds) in new[] { ("early", 30, 0.5), ("late", 90, 1.5) })
+        {
+            var dump = System.Text.Json.JsonDocument.Parse(File.ReadAllText(run.File(label + ".json"))).RootElement;
+            Assert.Equal(frame, dump.GetProperty("frame").GetInt64());
+            Assert.Equal(seconds, dump.GetProperty("realTime").GetDouble(), 4);
+        }
+    }
+
+    [WindowFact]
     public void F3_shows_the_frame_time_overlay_and_frame_stats_write_every_frame()
     {
         using var run = WindowRun.Scene("handedness",

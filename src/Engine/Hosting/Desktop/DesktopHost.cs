@@ -15,7 +15,10 @@ namespace Stuntway.Engine.Hosting.Desktop;
 /// the frame-time overlay (<see cref="FrameTimeOverlay"/>); --frame-stats FILE writes each frame's time
 /// (<see cref="FrameStats"/>). The host paces the frames itself (<see cref="FramePacer"/>).
 /// With --screenshot-at and --out it saves those frames; --quit-after ends the run; --script plays
-/// a scenario script (with its screenshot action). Every screenshot the run asks for is saved before
+/// a scenario script (with its screenshot action). Such a run steps its clock by the headless host's
+/// fixed <see cref="HeadlessHost.FrameStep"/> each frame instead of by the time that passed, so what it
+/// does and saves at a time is the same however fast the machine draws (a slow machine plays it in slow
+/// motion). Every screenshot the run asks for is saved before
 /// it ends, or the run fails (exit 1) naming those that were not. Otherwise exit status as for the
 /// headless host.
 /// It opens the window only after <see cref="DisplayProbe.Connect()"/> reached the display (else it
@@ -171,6 +174,7 @@ public sealed class DesktopHost
             runner.Screenshot = path => capturePaths.Add(path);
         }
         var shots = new ScreenshotSchedule(options.ScreenshotTimes);
+        bool fixedStep = runner is not null || options.ScreenshotTimes.Count > 0;
         var clock = Stopwatch.StartNew();
         var pacer = new FramePacer(TargetFps);
         using var stats = options.FrameStatsPath is null ? null : new FrameStats(options.FrameStatsPath);
@@ -200,7 +204,7 @@ public sealed class DesktopHost
 
                 double wall = clock.Elapsed.TotalSeconds;
                 if (!firstFrame) overlay.Record(wall, (wall - last) * 1000.0, lastWorkMs);
-                float dt = firstFrame ? 1f / 60f : (float)Math.Min(MaxFrameTime, Math.Max(0, wall - last));
+                float dt = firstFrame || fixedStep ? HeadlessHost.FrameStep : (float)Math.Min(MaxFrameTime, Math.Max(0, wall - last));
                 last = wall;
                 firstFrame = false;
                 stats?.FrameStarted(wall);
