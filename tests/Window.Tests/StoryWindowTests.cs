@@ -12,14 +12,14 @@ public sealed class StoryWindowTests
     public void A_cutscene_shows_its_scene_between_letterbox_bars_types_its_caption_and_Return_fades_out_of_it()
     {
         using var run = new ScriptedPlay("""
-            5.0 screenshot cutscene
-            5.1 key Return
-            6.3 screenshot swapped
-            8.6 screenshot after
-            8.7 end
+            4.0 screenshot cutscene
+            4.1 key Return
+            5.3 screenshot swapped
+            7.6 screenshot after
+            7.7 end
             """, "--sandbox", "story");
 
-        var cut = run["cutscene"];
+        var cut = run["cutscene"]; // the first caption typed in full (the second begins at 5 s)
         Assert.True(cut.Share(0f, 0f, 1f, 0.1f, Black) > 0.97f, "no black bar over the picture");
         Assert.True(cut.Share(0f, 0.83f, 0.08f, 1f, Black) > 0.97f, "no black bar under the picture");
         Assert.True(cut.Count(0.1f, 0.83f, 0.9f, 0.97f, White) > 1500, "no caption typed in the lower bar");
