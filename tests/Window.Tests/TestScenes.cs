@@ -24,7 +24,47 @@ public static class TestScenes
         ["clay"] = ClayScene.Build,
         ["drawdistance"] = DrawDistance,
         ["wreck"] = WreckScene.Build,
+        ["particleedge"] = ParticleEdge,
     };
+
+    /// <summary>
+    /// Particles at the edge of the view, on black: a camera at the origin looking along +Z (60° high, 16:9, so 10 m ahead the
+    /// view reaches 10.26 m to either side); a red particle 3 m across centred 11 m to the left 10 m ahead, its centre out of
+    /// view and its right part in it; a green one straight ahead for comparison.
+    /// </summary>
+    static void ParticleEdge(World world)
+    {
+        RenderScene.Of(world).Settings.Fog = false;
+        var cam = MainCamera(Vector3.Zero);
+        cam.FieldOfView = 60f;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Black;
+        Particle("Red", new Vector3(-11f, 0, 10), Color.Red);
+        Particle("Green", new Vector3(0, 0, 10), Color.Green);
+    }
+
+    static void Particle(string name, Vector3 at, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.RateOverTime = 0f;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Shape = new ParticleShape { Kind = ParticleShapeKind.Point };
+        ps.StartSpeed = 0f;
+        ps.StartSize = 3f;
+        ps.StartLifetime = 100f;
+        ps.StartColor = color;
+        go.AddComponent<EmitOne>();
+    }
+
+    /// <summary>Emits one particle of its object's system once the scene runs.</summary>
+    sealed class EmitOne : Component
+    {
+        protected override void Start() => GetComponent<ParticleSystem>()!.Emit(1);
+    }
 
     /// <summary>
     /// The sky behind geometry near the far plane: no fog, a camera with its far plane at 1,000 m looking along +Z,

@@ -83,6 +83,18 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void A_particle_whose_centre_is_out_of_view_still_shows_the_part_of_it_in_view()
+    {
+        var run = WindowRun.Scene("particleedge", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("screenshot-0.3.png");
+        static bool Lit((float R, float G, float B) c, bool red) => red ? c.R > 0.15f && c.G < 0.05f : c.G > 0.15f && c.R < 0.05f;
+        Assert.True(p.Count(0.4f, 0.3f, 0.6f, 0.7f, c => Lit(c, red: false)) > 1000, "the particle ahead is missing");
+        // Its quad reaches 0.74 m into the view at the left edge: some 45 pixels of its soft rim.
+        Assert.True(p.Count(0f, 0.3f, 0.06f, 0.7f, c => Lit(c, red: true)) > 200, "the particle at the edge was left out");
+    }
+
+    [WindowFact]
     public void A_lower_render_resolution_scales_the_picture_up_to_the_unchanged_window()
     {
         using var run = WindowRun.Scene("lowres", "--screenshot-at", "0.3");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntway.Engine.Rendering.Internal;
 using RColor = Raylib_cs.Color;
 using RTexture = Raylib_cs.Texture2D;
 using RTextureFilter = Raylib_cs.TextureFilter;
@@ -10,7 +11,9 @@ namespace Stuntway.Engine.Particles.Internal;
 /// Draws a world's particles as soft round camera-facing quads with Rlgl. Call <see cref="Draw"/> inside
 /// a camera's 3D pass (after the opaque meshes; Rlgl's matrices set to the camera's, back-face culling off),
 /// with the camera's position and its right and up axes. Only in a window: the particle texture is made
-/// on the first call. Depth writes are off while particles draw (they do not hide each other).
+/// on the first call. Depth writes are off while particles draw (they do not hide each other). Given the camera's
+/// view-projection, particles wholly outside its view are left out (weather fills a box around the camera, much of it
+/// behind or beside the view).
 /// </summary>
 public sealed class ParticleBillboards : IDisposable
 {
@@ -19,11 +22,13 @@ public sealed class ParticleBillboards : IDisposable
     bool textureMade;
 
     /// <summary>Draws every living particle of <paramref name="world"/> on a layer in <paramref name="cullingMask"/>.</summary>
-    public void Draw(World world, Vector3 cameraPosition, Vector3 cameraRight, Vector3 cameraUp, int cullingMask = -1)
+    /// <param name="viewProjection">the camera's view-projection (row vectors); null: every particle is drawn.</param>
+    public void Draw(World world, Vector3 cameraPosition, Vector3 cameraRight, Vector3 cameraUp, int cullingMask = -1, Matrix4x4? viewProjection = null)
     {
         var sim = world.GetSystem<ParticleSimulation>();
         if (sim is null || sim.Active.Count == 0) return;
         EnsureTexture();
+        var view = viewProjection is { } vp ? new Frustum(vp) : Frustum.Everything;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -44,8 +49,8 @@ public sealed class ParticleBillboards : IDisposable
                     Rlgl.Begin(DrawMode.Quads);
                     any = true;
                 }
-                if (system.RenderMode == ParticleRenderMode.Stretched) DrawStretched(system, cameraPosition);
-                else DrawSystem(system, cameraRight, cameraUp);
+                if (system.RenderMode == ParticleRenderMode.Stretched) DrawStretched(system, cameraPosition, view);
+                else DrawSystem(system, cameraRight, cameraUp, view);
             }
             if (!any) continue;
             Rlgl.End();
@@ -67,7 +72,7 @@ public sealed class ParticleBillboards : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
-    static void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up)
+    static void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up, in Frustum view)
     {
         int n = system.ParticleCount;
         for (int i = 0; i < n; i++)
@@ -81,6 +86,7 @@ public sealed class ParticleBillboards : IDisposable
             var p = system.StateOf(i);
             if (p.Size <= 0f || p.Color.A <= 0f) continue;
             float half = p.Size * 0.5f;
+            if (!view.MayShow(p.Position, half * 1.4143f)) continue; // the quad's corners are half·√2 from its centre
             Vector3 r = right, u = up;
             if (p.Rotation != 0f)
             {
@@ -100,7 +106,7 @@ public sealed class ParticleBillboards : IDisposable
     }
 
     /// <summary>Each particle as a streak along its velocity, turned about that line to face the camera.</summary>
-    static void DrawStretched(ParticleSystem system, Vector3 cameraPosition)
+    static void DrawStretched(ParticleSystem system, Vector3 cameraPosition, in Frustum view)
     {
         int n = system.ParticleCount;
         float lengthScale = system.LengthScale, velocityScale = system.VelocityScale;
@@ -115,6 +121,8 @@ public sealed class ParticleBillboards : IDisposable
             var p = system.StateOf(i);
             if (p.Size <= 0f || p.Color.A <= 0f) continue;
             float speed = p.Velocity.Length();
+            float reach = 0.5f * (p.Size * lengthScale + speed * velocityScale) + p.Size * 0.5f;
+            if (!view.MayShow(p.Position, reach)) continue;
             var along = speed > 1e-5f ? p.Velocity / speed : Vector3.UnitY;
             var across = Vector3.Cross(along, cameraPosition - p.Position);
             float a = across.Length();

@@ -10,5 +10,5 @@ internal sealed class ParticlePass : IWorldPass
     public int Order => 100;
 
     public void Draw(World world, in CameraView view) =>
-        billboards.Draw(world, view.Position, view.Right, view.Up, view.CullingMask);
+        billboards.Draw(world, view.Position, view.Right, view.Up, view.CullingMask, view.ViewProjection);
 }

@@ -7,6 +7,9 @@ internal struct Frustum
 {
     Vector4 left, right, bottom, top, near, far;
 
+    /// <summary>No planes: every sphere may show.</summary>
+    public static Frustum Everything => default;
+
     public Frustum(in Matrix4x4 viewProj)
     {
         // Row vectors: clip = v * m, so clip components are dot products with m's columns.
@@ -34,6 +37,11 @@ internal struct Frustum
         float r = radius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
         return Inside(left, c, r) && Inside(right, c, r) && Inside(bottom, c, r) && Inside(top, c, r) && Inside(near, c, r) && Inside(far, c, r);
     }
+
+    /// <summary>Whether a sphere of <paramref name="radius"/> around <paramref name="center"/> (world space) may show.</summary>
+    public readonly bool MayShow(Vector3 center, float radius) =>
+        Inside(left, center, radius) && Inside(right, center, radius) && Inside(bottom, center, radius) && Inside(top, center, radius)
+        && Inside(near, center, radius) && Inside(far, center, radius);
 
     static bool Inside(Vector4 p, Vector3 c, float r) => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W >= -r;
 
