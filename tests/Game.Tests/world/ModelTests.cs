@@ -105,7 +105,48 @@ public class ModelTests
                 Assert.True(MeshChecks.SignedVolume(r.Mesh) > 0, where + " is inside out");
                 Assert.True(MeshChecks.NormalsAgainstWinding(r.Mesh) == 0, where + " has normals against its winding");
                 Assert.True(r.Mesh.Vertices.Length <= 65536, where + " is too big for one draw");
+                if (r.FarMesh is { } far)
+                {
+                    Assert.True(MeshChecks.SignedVolume(far) > 0, where + "'s far look is inside out");
+                    Assert.True(MeshChecks.NormalsAgainstWinding(far) == 0, where + "'s far look has normals against its winding");
+                }
             }
+    }
+
+    static IEnumerable<GameObject> AllScenery()
+    {
+        foreach (var model in Enum.GetValues<SceneryModel>())
+            for (int v = 0; v < SceneryModels.Variants(model); v++)
+            {
+                var root = new GameObject($"{model}{v}");
+                SceneryModels.Build(model, v, root, Color.White, night: true);
+                yield return root;
+            }
+    }
+
+    /// <summary>A far look stands in for its renderer's mesh at a distance: inside its box and at least three quarters of it each way (round
+    /// shapes in fewer facets come out a little smaller), in fewer triangles.</summary>
+    [Fact]
+    public void Every_far_look_keeps_its_model_s_size_and_place_in_fewer_triangles()
+    {
+        using var w = new World { RethrowCallbackErrors = true };
+        var seen = new List<string>();
+        foreach (var model in AllModels().Concat(AllScenery()))
+            foreach (var r in model.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (r.FarMesh is not { } far) continue;
+                var near = r.Mesh!;
+                var where = $"{model.Name} ({near.Name})";
+                seen.Add(near.Name);
+                var grown = new Vector3(0.05f);
+                bool inside = Vector3.Min(far.Bounds.Min, near.Bounds.Min - grown) == near.Bounds.Min - grown
+                    && Vector3.Max(far.Bounds.Max, near.Bounds.Max + grown) == near.Bounds.Max + grown;
+                var share = far.Bounds.Size / near.Bounds.Size;
+                Assert.True(inside && MathF.Min(share.X, MathF.Min(share.Y, share.Z)) >= 0.75f, $"{where}: far look spans {far.Bounds}, the model {near.Bounds}");
+                Assert.True(far.TriangleCount < near.TriangleCount, $"{where}: {far.TriangleCount} triangles far, {near.TriangleCount} near");
+                Assert.True(r.FarFrom is > 20f and < 200f, $"{where}: drawn far from {r.FarFrom} m");
+            }
+        foreach (var name in new[] { "Coin", "BowlingPin", "LampPost" }) Assert.Contains(name, seen);
     }
 
     [Fact]

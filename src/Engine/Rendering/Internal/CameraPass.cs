@@ -111,12 +111,18 @@ internal sealed unsafe class CameraPass
                 Rlgl.ClearColor(Byte(c.R), Byte(c.G), Byte(c.B), 255);
                 Rlgl.ClearScreenBuffers();
                 return false;
+            case CameraClearFlags.Skybox:
+                // Every pixel gets either geometry or sky, so the colour's clear is not needed, but clearing colour and
+                // depth together is what a software GL does fastest (a colour-masked clear is drawn as a full-screen quad).
+                Rlgl.ClearColor(0, 0, 0, 255);
+                Rlgl.ClearScreenBuffers();
+                return true;
             default:
-                // Depth only; with a sky, every pixel gets either geometry or sky, so the colour needs no clear.
+                // Depth only: what is in the viewport stays.
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
-                return camera.ClearFlags == CameraClearFlags.Skybox;
+                return false;
         }
     }
 
@@ -140,11 +146,13 @@ internal sealed unsafe class CameraPass
             var go = r.GameObject;
             if ((mask & (1 << go.Layer)) == 0) continue;
             var gm = GpuMesh.Of(mesh);
+            // Both looks are uploaded the first time the renderer is seen, so going far (or near) later costs no upload.
+            var farGm = r.FarMesh is { } farMesh ? GpuMesh.Of(farMesh) : null;
             var m = r.Transform.LocalToWorldMatrix;
             if (!frustum.MayShow(m, gm.BoundsCenter, gm.BoundsRadius)) continue;
             float near = DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
             if (near > r.DrawDistance) continue;
-            if (near > r.FarFrom && r.FarMesh is { } far) gm = GpuMesh.Of(far);
+            if (near > r.FarFrom && farGm is not null) gm = farGm;
             // Background runs come after every other opaque run, the smaller (a nearer horizon ring) first.
             if (r.Background) near = BackgroundNearness + gm.BoundsRadius * MathF.Max(MathF.Abs(m.M11), MathF.Max(MathF.Abs(m.M22), MathF.Abs(m.M33)));
             var material = r.Material;

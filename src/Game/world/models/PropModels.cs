@@ -6,13 +6,21 @@ namespace Stuntway.Game;
 /// <summary>Small props of the stunt courses. Each stands on y = 0 (the coin floats centred on its origin).</summary>
 public static class PropModels
 {
-    static Mesh? coin, pin, barrel, cone, postPole, postHead, beam;
+    static Mesh? coin, farCoin, pin, farPin, barrel, cone, postPole, postHead, beam;
+
+    /// <summary>
+    /// Metres from the camera beyond which coins and pins are drawn with fewer facets round (a coin there is at most
+    /// some 11 pixels across at 720 lines, a pin 15 tall): the same profile and colours, about half the triangles.
+    /// </summary>
+    public const float FarFrom = 50f;
     static readonly Mesh CrateMesh = MeshFactory.Box(1, 1, 1, "Crate");
 
     /// <summary>A gold coin 0.9 across, facing ±Z, centred on its origin (spin it about Y).</summary>
     public static GameObject Coin(GameObject root)
     {
-        ModelParts.Child(root.Transform, "CoinMesh", coin ??= MakeCoin(), ModelMaterials.Metal, Vector3.Zero);
+        var r = ModelParts.Child(root.Transform, "CoinMesh", coin ??= MakeCoin(far: false), ModelMaterials.Metal, Vector3.Zero);
+        r.FarMesh = farCoin ??= MakeCoin(far: true);
+        r.FarFrom = FarFrom;
         return root;
     }
 
@@ -27,12 +35,14 @@ public static class PropModels
     /// <summary>A white bowling pin with red neck stripes, 1.2 tall, its renderer on the root (hide it by disabling that).</summary>
     public static GameObject BowlingPin(GameObject root)
     {
-        root.AddComponent<MeshRenderer>().Set(PinMesh, ModelMaterials.Paint);
+        var r = root.AddComponent<MeshRenderer>().Set(PinMesh, ModelMaterials.Paint);
+        r.FarMesh = farPin ??= MakePin(10, "BowlingPinFar");
+        r.FarFrom = FarFrom;
         return root;
     }
 
     /// <summary>The pin's mesh (for its physical twin).</summary>
-    public static Mesh PinMesh => pin ??= MakePin();
+    public static Mesh PinMesh => pin ??= MakePin(20, "BowlingPin");
 
     /// <summary>A red oil drum 0.95 tall.</summary>
     public static GameObject Barrel(GameObject root)
@@ -79,7 +89,8 @@ public static class PropModels
     /// <summary>Glowing laser red.</summary>
     public static readonly Material LaserMaterial = new(new Color(1f, 0.12f, 0.1f), "Laser") { Unlit = true };
 
-    static Mesh MakeCoin()
+    /// <param name="far">the look from afar: 10 facets round instead of 32.</param>
+    static Mesh MakeCoin(bool far)
     {
         var b = new MeshBuilder();
         var faceZ = Rotation.Euler(90, 0, 0);
@@ -88,7 +99,7 @@ public static class PropModels
             new Vector2(0, -0.06f), new Vector2(0.36f, -0.06f), new Vector2(0.36f, -0.045f), new Vector2(0.45f, -0.045f),
             new Vector2(0.45f, 0.045f), new Vector2(0.36f, 0.045f), new Vector2(0.36f, 0.06f), new Vector2(0, 0.06f),
         };
-        b.Append(MeshFactory.Lathe(profile, 32), Palette.Gold, Vector3.Zero, faceZ);
+        b.Append(MeshFactory.Lathe(profile, far ? 10 : 32), Palette.Gold, Vector3.Zero, faceZ);
         // A raised star on both faces.
         for (int side = -1; side <= 1; side += 2)
             for (int k = 0; k < 5; k++)
@@ -97,10 +108,10 @@ public static class PropModels
                 var at = Vector3.Transform(new Vector3(0, 0.1f, side * 0.065f), spin);
                 b.Append(MeshFactory.Box(0.09f, 0.2f, 0.02f), Color.Lerp(Palette.Gold, Palette.Orange, 0.25f), at, spin);
             }
-        return b.ToMesh("Coin");
+        return b.ToMesh(far ? "CoinFar" : "Coin");
     }
 
-    static Mesh MakePin()
+    static Mesh MakePin(int facets, string name)
     {
         var p = new[]
         {
@@ -112,7 +123,7 @@ public static class PropModels
         };
         Color w = Palette.White, r = Palette.Red;
         var c = new[] { w, w, w, w, w, w, w, w, r, r, w, w, r, r, w, w, w, w, w };
-        return MeshFactory.Lathe(p, 20, c, "BowlingPin");
+        return MeshFactory.Lathe(p, facets, c, name);
     }
 
     static Mesh MakeBarrel()

@@ -81,7 +81,9 @@ public static class SceneryModels
                 ModelParts.Child(t, "Roof", Cached($"roof{variant}", () => BuildingRoof(BuildingSizes[variant], variant)), matte, Vector3.Zero);
                 break;
             case SceneryModel.StreetLight:
-                ModelParts.Child(t, "Post", Cached("lamppost", LampPost), matte, Vector3.Zero);
+                var post = ModelParts.Child(t, "Post", Cached("lamppost", () => LampPost(far: false)), matte, Vector3.Zero);
+                post.FarMesh = Cached("lamppostfar", () => LampPost(far: true));
+                post.FarFrom = LampFarFrom;
                 ModelParts.Child(t, "Bulb", Cached("lampbulb", () => MeshFactory.Box(0.9f, 0.12f, 0.45f, "LampBulb")), LampGlow, new Vector3(0, 7.78f, 1.9f));
                 break;
             case SceneryModel.Container:
@@ -275,15 +277,24 @@ public static class SceneryModels
         return b.ToMesh("Tank");
     }
 
-    static Mesh LampPost()
+    /// <summary>
+    /// Metres from the camera beyond which a street light's post is drawn from 72 triangles instead of 376: there its
+    /// pole is some two pixels wide at 720 lines and the rounding of its head's edges under one.
+    /// </summary>
+    public const float LampFarFrom = 60f;
+
+    /// <param name="far">the look from afar: six-sided pole and base, a plain box for the head.</param>
+    static Mesh LampPost(bool far)
     {
         var b = new MeshBuilder();
         var metal = Color.FromHex("#3A3F47");
-        b.Append(MeshFactory.Cylinder(0.28f, 0.6f, 8), metal, new Vector3(0, 0.3f, 0));
-        b.Append(MeshFactory.Cylinder(0.11f, 7.9f, 8), metal, new Vector3(0, 4f, 0));
+        int sides = far ? 6 : 8;
+        b.Append(MeshFactory.Cylinder(0.28f, 0.6f, sides), metal, new Vector3(0, 0.3f, 0));
+        b.Append(MeshFactory.Cylinder(0.11f, 7.9f, sides), metal, new Vector3(0, 4f, 0));
         b.Append(MeshFactory.Box(0.14f, 0.14f, 2.2f), metal, new Vector3(0, 7.9f, 1.05f));
-        b.Append(MeshFactory.RoundedBox(new Vector3(1.1f, 0.28f, 0.62f), 0.08f), metal, new Vector3(0, 7.95f, 1.9f));
-        return b.ToMesh("LampPost");
+        var head = new Vector3(1.1f, 0.28f, 0.62f);
+        b.Append(far ? MeshFactory.Box(head) : MeshFactory.RoundedBox(head, 0.08f), metal, new Vector3(0, 7.95f, 1.9f));
+        return b.ToMesh(far ? "LampPostFar" : "LampPost");
     }
 
     // --- buildings and the yard ---
