@@ -80,6 +80,8 @@ public sealed class UIController : Component
             if (OpeningHold.ShowingLevel(GameObject.World)) LiftOpeningBlack();
             yield return null;
         }
+        // A level without opening lines has no START to press: its start actions run as its countdown begins.
+        if (!levelStarting && Level_Start is not { ActiveSelf: true }) StartLevel();
         LiftOpeningBlack();
         Show(start3);
         yield return Wait.RealSeconds(1.6f);
@@ -124,7 +126,7 @@ public sealed class UIController : Component
     {
         // Skipping over the start panel skips its opening lines too: the level starts as START would start it,
         // and whatever story holds the countdown (the lines, an opening dialogue) goes with the countdown.
-        if (Level_Start is { ActiveSelf: true }) StartLevel();
+        StartLevel();
         OpeningHold.SkipAll(GameObject.World);
         StopSequence(OpeningSequenceName);
         fadePanel?.GameObject.SetActive(false);

@@ -27,6 +27,24 @@ public class LevelFlowTests
         Assert.Equal(new[] { "Started Level2", "Level Started2" }, f.Analytics.Events);
     }
 
+    // Levels 4 and 15 open on a radio dialogue and a fly-over instead of the start panel's lines: nothing presses
+    // START, yet their start is logged once, watched through or skipped.
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(15, false)]
+    [InlineData(15, true)]
+    public void A_level_without_opening_lines_logs_its_start_once(int level, bool skip)
+    {
+        using var f = new LevelFixture(level: level);
+        f.Frame();
+        if (skip) f.Hud.SkipStartingAnimation(); // the HUD's skip, which ends the opening story with the countdown
+        else f.ToCountdown();
+        f.RunFor(7f);
+        Assert.True(f.Level.startTimer);
+        Assert.Equal(new[] { "Started Level" + level, "Level Started" + level }, f.Analytics.Events);
+    }
+
     [Fact]
     public void Skip_hides_the_countdown_at_once_and_driving_starts_a_quarter_second_later()
     {
