@@ -34,6 +34,14 @@ public class StartAndExitWindowTests
         Assert.True(exit.Count(0.26f, 0.58f, 0.5f, 0.7f, Go) > 10000, "no KEEP PLAYING button");
         Assert.True(exit.Count(0.25f, 0.5f, 0.51f, 0.72f, Amber) > 400, "the keyboard focus is not shown on KEEP PLAYING");
         Assert.True(exit.Count(0.51f, 0.5f, 0.75f, 0.72f, Amber) < 50, "the keyboard focus shows on QUIT too");
+        // KEEP PLAYING spans y 402..480: the ring runs round it, below its bottom edge as well as above its top.
+        int above = exit.Count(0.3f, 390f / 720, 0.44f, 400f / 720, Amber), below = exit.Count(0.3f, 482f / 720, 0.44f, 492f / 720, Amber);
+        Assert.True(above > 150 && below > 150, $"the focus ring is not round KEEP PLAYING ({above} ring pixels above it, {below} below)");
+        // The card hides the menu behind it: a row of it between the title and the question is one colour
+        // (seen through, the menu's shapes varied it by 0.03).
+        var row = Enumerable.Range(300, 680).Select(x => exit.At(x, 280)).ToList();
+        float spread = row.Max(c => c.R + c.G + c.B) - row.Min(c => c.R + c.G + c.B);
+        Assert.True(spread < 0.01f, $"the menu shows through the exit card (brightness along a row of it varies by {spread:F3})");
         Assert.DoesNotContain("[error]", File.ReadAllText(run.File("log.txt")));
     }
 }

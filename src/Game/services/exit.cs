@@ -118,9 +118,11 @@ public sealed class exit : Component
         focus = index;
         var target = index == 0 ? KeepPlaying : QuitButton;
         if (FocusRing is null || target is null) return;
+        // Round the button by 14 units on every side: the ring grows from its pivot, so it moves back by half the growth.
         var rt = target.GetComponent<RectTransform>()!;
-        FocusRing.AnchoredPosition = rt.AnchoredPosition;
-        FocusRing.SizeDelta = rt.SizeDelta + new Vector2(28, 28);
+        var grow = new Vector2(28, 28);
+        FocusRing.SizeDelta = rt.SizeDelta + grow;
+        FocusRing.AnchoredPosition = rt.AnchoredPosition + (FocusRing.Pivot - new Vector2(0.5f, 0.5f)) * grow;
     }
 
     /// <summary>The exit confirmation's canvas: a dimmed backdrop and the panel, both hidden until the back key.</summary>
@@ -134,7 +136,7 @@ public sealed class exit : Component
         dim.GameObject.SetActive(false);
         confirm.bg = dim.GameObject;
 
-        var card = UIBuild.Image("ExitPanel", root, Anchors.Center, Vector2.Zero, new Vector2(1040, 500), HudStyle.Card, HudStyle.CardShape);
+        var card = UIBuild.Image("ExitPanel", root, Anchors.Center, Vector2.Zero, new Vector2(1040, 500), HudStyle.PanelCard, HudStyle.CardShape);
         var tween = card.GameObject.AddComponent<PanelTween>();
         tween.RealTime = true; // time stands still while it is open
         tween.Duration = 0.3f;
