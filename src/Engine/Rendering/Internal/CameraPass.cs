@@ -148,6 +148,7 @@ internal sealed unsafe class CameraPass
             var gm = GpuMesh.Of(mesh);
             // Both looks are uploaded the first time the renderer is seen, so going far (or near) later costs no upload.
             var farGm = r.FarMesh is { } farMesh ? GpuMesh.Of(farMesh) : null;
+            var mc = classes.Of(r.Material); // its picture too, rather than when it first comes into view
             var m = r.Transform.LocalToWorldMatrix;
             if (!frustum.MayShow(m, gm.BoundsCenter, gm.BoundsRadius)) continue;
             float near = DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
@@ -155,8 +156,6 @@ internal sealed unsafe class CameraPass
             if (near > r.FarFrom && farGm is not null) gm = farGm;
             // Background runs come after every other opaque run, the smaller (a nearer horizon ring) first.
             if (r.Background) near = BackgroundNearness + gm.BoundsRadius * MathF.Max(MathF.Abs(m.M11), MathF.Max(MathF.Abs(m.M22), MathF.Abs(m.M33)));
-            var material = r.Material;
-            var mc = classes.Of(material);
             visible[count] = r;
             visibleMesh[count] = gm;
             visibleClass[count] = mc;

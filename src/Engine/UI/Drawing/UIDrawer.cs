@@ -40,6 +40,13 @@ public sealed class UIDrawer : IScreenOverlay, IDisposable
             fonts = UIFonts.Load();
             if (fonts is not null) ui.FontMetrics = fonts;
         }
+        var scene = world.Scenes.ActiveScene;
+        if (!ReferenceEquals(prepared, scene))
+        {
+            // On the scene's second frame: its first is shown as soon as it can be.
+            if (ReferenceEquals(drawnOnce, scene)) Prepare(world);
+            else drawnOnce = scene;
+        }
         ui.Refresh();
         var list = ui.DrawList;
         if (list.Count == 0) return;
@@ -87,6 +94,19 @@ public sealed class UIDrawer : IScreenOverlay, IDisposable
             Rlgl.SetTexture(0);
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    Scene? prepared, drawnOnce;
+
+    /// <summary>
+    /// Uploads the pictures of every image of a newly loaded scene, shown or not yet, as it starts: a panel or control
+    /// that appears later in the level then costs no upload (nor the painting of its picture) as it shows.
+    /// </summary>
+    void Prepare(World world)
+    {
+        prepared = world.Scenes.ActiveScene;
+        foreach (var image in world.FindObjectsOfType<Image>(includeInactive: true))
+            if (image.Sprite is { Kind: SpriteKind.Texture } sprite) textures.TryGet(sprite, out _);
     }
 
     void DrawImage(Image image, in Affine2D map, UIRect rect, Color color)
