@@ -400,7 +400,7 @@ def level14():
     c = Course(14, setting_of(14))
     c.manager = dict(
         # Measured by the bench's levels mode (clean and slow autopilot runs; README).
-        _threeStars=85, _twoStars=96, endTime=110,
+        _threeStars=73, _twoStars=83, endTime=96,
         Activatecheck=True,
         Txt_Chapter="Chapter 5: Gauntlet",
         Txt_LvlDescription="Everything at once: missiles, lasers and fire. Put out the fires on your way.",
