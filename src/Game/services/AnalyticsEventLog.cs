@@ -72,13 +72,18 @@ public sealed class AnalyticsEventLog : IAnalyticsSink, IDisposable
 
     void Finish(int status)
     {
-        Status = status;
         if (status != 0)
         {
+            // Said before the status shows, so whoever waits on it (Flush) finds the line in the log.
             Engine.Log.Error($"Analytics start-up failed: dependency status {status} (the event log cannot be written).");
-            lock (gate) Monitor.PulseAll(gate);
+            lock (gate)
+            {
+                Status = status;
+                Monitor.PulseAll(gate);
+            }
             return;
         }
+        Status = status;
         lock (gate)
         {
             if (started) return;
