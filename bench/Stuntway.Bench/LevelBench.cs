@@ -2,8 +2,8 @@
 // Engine side: the game as the window host runs it (input poll; World.Frame with starts, physics steps, updates,
 // sequences, UI layout; the renderer straight into the 1280x720 window; the HUD overlay; buffer swap), level L with
 // the autopilot driving, a fixed 1/60 s step per frame, no frame cap. Bare side: LevelBenchBareLoop, the picture the
-// engine showed at the end of each engine round (the same meshes with the same shading, sky and HUD; see its comment),
-// with no game logic at all. Rounds alternate: N engine frames, capture, N bare frames, so both see the same machine
+// engine showed at the end of each engine round (the same meshes with the same shading, sky and HUD, but no
+// particles; see its comment), with no game logic at all. Rounds alternate: N engine frames, capture, N bare frames, so both see the same machine
 // state and nearly the same view; the ratio is the median of the rounds' median frame times. Measuring starts after
 // the opening countdown. Managed allocations over the engine's measured frames are counted (steady frames make none).
 // Run (no display needed): xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Stuntway.Bench -- level [L,L,…|all] [rounds] [frames] [--shots DIR]

@@ -24,7 +24,8 @@ namespace Stuntway.Bench;
 /// <item>the HUD: every visible UI image as a Raylib rectangle, rounded rectangle (with its border) or texture, and
 ///   every text line with DrawTextEx in DejaVu Sans at the size and place the engine drew it.</item>
 /// </list>
-/// No game logic, physics, input, culling or UI layout runs per frame.
+/// No game logic, physics, input, culling or UI layout runs per frame. Particles (snow, rain, smoke, sparks, the
+/// water jet) are not drawn here: in levels that have them the engine side pays for them alone.
 /// </summary>
 internal sealed unsafe class LevelBenchBareLoop : IDisposable
 {
