@@ -1,10 +1,10 @@
+using static Stuntway.Window.Tests.Picture;
+
 namespace Stuntway.Window.Tests;
 
 /// <summary>Level 15's opening fly-over in a real window (1280×720), read from the pixels.</summary>
 public sealed class FinaleOpeningWindowTests
 {
-    static bool Black((float R, float G, float B) c) => c.R + c.G + c.B < 0.06f;
-    static bool White((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f;
     static bool LitWindow((float R, float G, float B) c) => c.R > 0.7f && c.G > 0.6f && c.B < 0.7f && c.R > c.B + 0.2f;
     // The countdown's discs: red 3, orange 2, amber 1.
     static bool Countdown((float R, float G, float B) c) => c.R > 0.8f && c.G < 0.8f && c.B < 0.3f;

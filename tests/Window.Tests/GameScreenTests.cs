@@ -1,3 +1,5 @@
+using static Stuntway.Window.Tests.Picture;
+
 namespace Stuntway.Window.Tests;
 
 /// <summary>
@@ -10,8 +12,7 @@ public sealed class GameScreenTests
     static bool Amber((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.55f && c.G < 0.8f && c.B < 0.2f;
     static bool Red((float R, float G, float B) c) => c.R > 0.8f && c.G < 0.4f && c.B < 0.35f;
     static bool Green((float R, float G, float B) c) => c.G > 0.6f && c.R < 0.35f && c.B > 0.25f && c.B < 0.55f;
-    static bool White((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f;
-    static bool Black((float R, float G, float B) c) => c.R + c.G + c.B < 0.08f;
+    static bool Black((float R, float G, float B) c) => c.R + c.G + c.B < 0.08f; // looser than Picture.Black: the fade under a panel's dim
 
     [WindowFact]
     public void The_pause_and_failure_panels_show_over_the_fade_and_the_failure_panel_gives_its_cause()

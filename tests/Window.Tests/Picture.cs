@@ -17,6 +17,12 @@ public sealed class Picture
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Text white: every channel above 0.85.</summary>
+    public static bool White((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f;
+
+    /// <summary>The faded black: the channels together under 0.06.</summary>
+    public static bool Black((float R, float G, float B) c) => c.R + c.G + c.B < 0.06f;
+
     public static unsafe Picture Load(string path)
     {
         Assert.True(File.Exists(path), $"No picture at {path}.");

@@ -1,10 +1,11 @@
+using static Stuntway.Window.Tests.Picture;
+
 namespace Stuntway.Window.Tests;
 
 /// <summary>The reset prompt over a wreck, read from the pixels of a real window (1280×720).</summary>
 public sealed class ResetPromptWindowTests
 {
     static bool Card((float R, float G, float B) c) => c.R < 0.16f && c.G < 0.2f && c.B > 0.1f && c.B < 0.3f;
-    static bool White((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f;
 
     [WindowFact]
     public void A_car_stuck_on_its_roof_gets_a_readable_reset_card_over_the_road_after_three_seconds()

@@ -1,10 +1,10 @@
+using static Stuntway.Window.Tests.Picture;
+
 namespace Stuntway.Window.Tests;
 
 /// <summary>The story screens in a real window (1280×720), read from the pixels: the sandbox's story page and a level's start panel.</summary>
 public sealed class StoryWindowTests
 {
-    static bool Black((float R, float G, float B) c) => c.R + c.G + c.B < 0.06f;
-    static bool White((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.85f && c.B > 0.85f;
     static bool Amber((float R, float G, float B) c) => c.R > 0.85f && c.G > 0.55f && c.G < 0.8f && c.B < 0.2f;
     static bool Green((float R, float G, float B) c) => c.G > 0.6f && c.R < 0.35f && c.B > 0.25f && c.B < 0.55f;
 

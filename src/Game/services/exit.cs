@@ -9,10 +9,10 @@ namespace Stuntway.Game;
 /// <summary>
 /// The exit confirmation: the back key (Escape, or the gamepad's Back) opens it in every scene, unless
 /// an open panel takes the key to close itself or go back (its cancel button, see <see cref="FocusScope"/>):
-/// only a screen with nothing to close asks whether to quit. Opening it logs the quit event, shows the exit ads, freezes time and holds the keyboard and
-/// gamepad (Left/Right or Tab choose, Return or Space press; Escape does nothing more while it is
-/// open); "keep playing" closes it, letting time run (unless the game was paused under it) and
-/// restoring the normal banner; "quit" ends the game.
+/// only a screen with nothing to close asks whether to quit. Opening it logs the quit event, shows the
+/// exit ads, freezes time and holds the keyboard and gamepad (Left/Right or Tab choose, Return or Space
+/// press; Escape does nothing more while it is open); "keep playing" closes it, letting time run (unless
+/// the game was paused under it) and restoring the normal banner; "quit" ends the game.
 /// One lives for the whole run: the first keeps itself across scene loads, later ones remove
 /// themselves when they start.
 /// </summary>
