@@ -112,6 +112,9 @@ internal sealed class PhysicsBody
         }
         CenterOfMassLocal = com;
 
+        // Placed before the shapes go on: each pose change re-files every shape in the broad phase.
+        Body.Position = pos + Vector3.Transform(com, rot);
+        Body.Orientation = rot;
         for (int i = 0; i < shapes.Count; i++)
         {
             if (shapes[i] is ColliderShape placed) shapes[i] = placed.Simplest();
@@ -124,8 +127,6 @@ internal sealed class PhysicsBody
             Body.Friction = friction / solidCount;
             Body.Restitution = restitution / solidCount;
         }
-        Body.Position = pos + Vector3.Transform(com, rot);
-        Body.Orientation = rot;
         SyncedVersion = transform.Version;
         ApplyMass();
         ApplyMotionType();
