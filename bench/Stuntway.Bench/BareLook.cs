@@ -6,15 +6,19 @@ using Stuntway.Engine.Rendering.Internal;
 namespace Stuntway.Bench;
 
 /// <summary>
-/// What the bare Raylib-cs loops of the benchmarks share to draw like the engine: the engine's lit fragment stage
-/// behind a vertex stage of their own (Raylib's DrawMesh or DrawMeshInstanced names), with the same values as the
-/// engine gives it (<see cref="LitUniforms"/>: sun, ambient light, fog, tiling, highlight); the engine camera's
+/// What the bare Raylib-cs loops of the benchmarks share to draw like the engine: the engine's lit fragment stage,
+/// built per material as the engine builds it (<see cref="LitUniforms.FeaturesOf"/>), behind a vertex stage of their
+/// own (Raylib's DrawMesh or DrawMeshInstanced names), with the same values as the engine gives it
+/// (<see cref="LitUniforms"/>: sun, ambient light, fog, tiling, highlight); the engine camera's
 /// matrices set as Raylib's; and the engine's own sky pass (<see cref="SkyPass"/>), drawn after the opaque meshes,
 /// so the sky costs the same on both sides.
 /// </summary>
-internal sealed class BareLook : IDisposable
+internal sealed unsafe class BareLook : IDisposable
 {
-    readonly LitUniforms values;
+    readonly string vertexStage;
+    readonly string? instanceAttribute;
+    readonly Dictionary<LitFeatures, (Raylib_cs.Shader Shader, LitUniforms Values)> builds = new();
+    readonly HashSet<LitFeatures> framed = new();
     readonly SkyPass sky = new();
     Matrix4x4 view, projection, keepProjection;
     Vector3 cameraPos;
@@ -22,13 +26,12 @@ internal sealed class BareLook : IDisposable
     RenderScene? scene;
     float time;
 
-    public BareLook(string vertexStage)
+    /// <param name="instanceAttribute">The vertex stage's per-instance matrix attribute, for DrawMeshInstanced.</param>
+    public BareLook(string vertexStage, string? instanceAttribute = null)
     {
-        Lit = Raylib.LoadShaderFromMemory(vertexStage, ShaderSources.LitFragment);
-        values = new LitUniforms(Lit);
+        this.vertexStage = vertexStage;
+        this.instanceAttribute = instanceAttribute;
     }
-
-    public Raylib_cs.Shader Lit { get; }
 
     /// <summary>Takes the view of <paramref name="camera"/> on a <paramref name="width"/> × <paramref name="height"/> screen and the light of its scene.</summary>
     public void Capture(Camera camera, RenderScene renderScene, int width, int height, float sceneTime)
@@ -54,8 +57,7 @@ internal sealed class BareLook : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        Rlgl.EnableShader(Lit.Id);
-        values.SetFrame(scene!, ViewProjection, cameraPos, fog);
+        framed.Clear();
     }
 
     public void End3D()
@@ -68,11 +70,20 @@ internal sealed class BareLook : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }
 
-    /// <summary>A material class's values (texture tiling, highlight, lit or not) for the draws that follow.</summary>
-    public void SetMaterial(MaterialClass mc)
+    /// <summary>Binds the build that draws <paramref name="mc"/> with its values (tiling, highlight) and returns it for the draws that follow.</summary>
+    public Raylib_cs.Shader SetMaterial(MaterialClass mc)
     {
-        Rlgl.EnableShader(Lit.Id);
-        values.SetMaterial(mc);
+        var features = LitUniforms.FeaturesOf(mc, LitUniforms.FogOn(scene!, fog));
+        if (!builds.TryGetValue(features, out var build))
+        {
+            var shader = Raylib.LoadShaderFromMemory(vertexStage, ShaderSources.LitFragment(features));
+            if (instanceAttribute is not null) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, instanceAttribute);
+            builds[features] = build = (shader, new LitUniforms(shader));
+        }
+        Rlgl.EnableShader(build.Shader.Id);
+        if (framed.Add(features)) build.Values.SetFrame(scene!, ViewProjection, cameraPos);
+        build.Values.SetMaterial(mc);
+        return build.Shader;
     }
 
     /// <summary>The sky where no opaque mesh drew.</summary>
@@ -83,5 +94,8 @@ internal sealed class BareLook : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => Raylib.UnloadShader(Lit);
+    public void Dispose()
+    {
+        foreach (var (shader, _) in builds.Values) Raylib.UnloadShader(shader);
+    }
 }

@@ -41,13 +41,12 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
     readonly List<Draw> opaque = new(), transparent = new();
     readonly List<UiDraw> ui = new();
     readonly BareLook look = new(BareRaylib.DrawMeshVertex);
-    readonly Raylib_cs.Material material;
+    Raylib_cs.Material material; // its shader is set per draw: the lit build of the draw's material
     readonly Font regular, bold;
 
     public LevelBenchBareLoop()
     {
         material = Raylib.LoadMaterialDefault();
-        material.Shader = look.Lit;
         regular = LoadFont("DejaVuSans.ttf");
         bold = LoadFont("DejaVuSans-Bold.ttf");
     }
@@ -191,7 +190,7 @@ internal sealed unsafe class LevelBenchBareLoop : IDisposable
 
     void DrawMesh(in Draw d)
     {
-        look.SetMaterial(d.Class);
+        material.Shader = look.SetMaterial(d.Class);
         material.Maps[0].Color = d.Color;
         material.Maps[0].Texture = d.Class.Texture.Texture;
         if (d.Class.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();

@@ -15,7 +15,7 @@ namespace Stuntway.Bench;
 internal sealed unsafe class RenderBenchBareLoop : IDisposable
 {
     readonly BareLook look;
-    readonly Raylib_cs.Material material;
+    Raylib_cs.Material material; // its shader is set per draw: the lit build of the draw's material
     readonly Raylib_cs.Mesh[] meshes;
     readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Color Color, MaterialClass Class, Matrix4x4[] Transforms)> draws = new();
     readonly bool instanced;
@@ -23,11 +23,8 @@ internal sealed unsafe class RenderBenchBareLoop : IDisposable
     public RenderBenchBareLoop(World world, Camera camera, int width, int height, bool instanced)
     {
         this.instanced = instanced;
-        look = new BareLook(instanced ? BareRaylib.InstancedVertex : BareRaylib.DrawMeshVertex);
-        var shader = look.Lit;
-        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        look = instanced ? new BareLook(BareRaylib.InstancedVertex, "instanceTransform") : new BareLook(BareRaylib.DrawMeshVertex);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
         look.Capture(camera, RenderScene.Of(world), width, height, 0f);
         meshes = RenderBenchScene.Meshes.Select(BareRaylib.Upload).ToArray();
         var classes = new MaterialClassTable();
@@ -57,7 +54,7 @@ internal sealed unsafe class RenderBenchBareLoop : IDisposable
         MaterialClass? current = null;
         foreach (var (mesh, color, mc, transforms) in draws)
         {
-            if (!ReferenceEquals(mc, current)) look.SetMaterial(current = mc);
+            if (!ReferenceEquals(mc, current)) material.Shader = look.SetMaterial(current = mc);
             material.Maps[0].Color = color;
             if (instanced)
                 fixed (Matrix4x4* t = transforms) Raylib.DrawMeshInstanced(mesh, material, t, transforms.Length);

@@ -25,7 +25,36 @@ public static class TestScenes
         ["drawdistance"] = DrawDistance,
         ["wreck"] = WreckScene.Build,
         ["particleedge"] = ParticleEdge,
+        ["shading"] = Shading,
     };
+
+    /// <summary>
+    /// Each kind of material in thick grey fog, on black: a camera at the origin looking along +Z; three red boxes 60 m
+    /// ahead (almost wholly fog at that distance), lit on the left, unlit in the middle, emissive on the right; and 6 m
+    /// ahead, low in the view, a box with a picture of yellow and blue stripes.
+    /// </summary>
+    static void Shading(World world)
+    {
+        var settings = RenderScene.Of(world).Settings;
+        settings.Fog = true;
+        settings.FogDensity = 0.04f;
+        settings.FogColor = new Color(0.5f, 0.5f, 0.5f);
+        var cam = MainCamera(Vector3.Zero);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Black;
+        Sun();
+        foreach (var (name, x) in new[] { ("Lit", -30f), ("Unlit", 0f), ("Emissive", 30f) })
+        {
+            var r = new GameObject(name).AddComponent<MeshRenderer>();
+            r.Set(MeshFactory.Box(10, 10, 1), Material.Lit(Color.Red));
+            r.Transform.Position = new Vector3(x, 0, 60);
+            r.Material.Unlit = name == "Unlit";
+            r.Material.Emissive = name == "Emissive";
+        }
+        var striped = new GameObject("Striped").AddComponent<MeshRenderer>();
+        striped.Set(MeshFactory.Box(2, 1.5f, 0.2f), Material.Textured(TextureFactory.Stripes(Color.Yellow, Color.Blue, 2), Vector2.One));
+        striped.Transform.Position = new Vector3(0, -2.2f, 6);
+    }
 
     /// <summary>
     /// Particles at the edge of the view, on black: a camera at the origin looking along +Z (60° high, 16:9, so 10 m ahead the

@@ -95,6 +95,22 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void Lit_and_emissive_surfaces_fade_into_the_fog_unlit_ones_keep_their_colour_and_pictures_show()
+    {
+        var run = WindowRun.Scene("shading", "--screenshot-at", "0.3", "--quit-after", "0.35");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var p = run.Picture("screenshot-0.3.png");
+        static bool Fog((float R, float G, float B) c) => MathF.Abs(c.R - 0.5f) < 0.06f && MathF.Abs(c.G - 0.5f) < 0.06f && MathF.Abs(c.B - 0.5f) < 0.06f;
+        foreach (var (what, x0, fogged) in new[] { ("lit", 0.1f, true), ("unlit", 0.4f, false), ("emissive", 0.7f, true) })
+        {
+            int fog = p.Count(x0, 0.4f, x0 + 0.2f, 0.6f, Fog), red = p.Count(x0, 0.4f, x0 + 0.2f, 0.6f, Picture.Reddish);
+            Assert.True(fogged ? fog > 1500 && red == 0 : red > 1500 && fog == 0, $"the {what} box 60 m into the fog: {fog} fog-grey and {red} red pixels");
+        }
+        Assert.True(p.Count(0.3f, 0.7f, 0.7f, 1f, Picture.Yellowish) > 500, "the striped box shows no yellow");
+        Assert.True(p.Count(0.3f, 0.7f, 0.7f, 1f, Picture.Bluish) > 500, "the striped box shows no blue");
+    }
+
+    [WindowFact]
     public void A_lower_render_resolution_scales_the_picture_up_to_the_unchanged_window()
     {
         using var run = WindowRun.Scene("lowres", "--screenshot-at", "0.3");

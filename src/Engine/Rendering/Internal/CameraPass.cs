@@ -6,16 +6,24 @@ namespace Stuntway.Engine.Rendering.Internal;
 /// <summary>
 /// Draws one camera's view into the bound target: the clear, every visible opaque mesh renderer in
 /// instanced batches (one draw per mesh and material class, nearest batch first), the sky where nothing
-/// covers it, the world passes, and transparent batches last. Steady frames allocate nothing: work
-/// arrays grow and are kept.
+/// covers it, the world passes, and transparent batches last. Each material draws with the build of the lit
+/// program that holds only what it uses (<see cref="LitFeatures"/>), made when the material is first met. Steady
+/// frames allocate nothing: work arrays grow and are kept.
 /// </summary>
 internal sealed unsafe class CameraPass
 {
     readonly MaterialClassTable classes;
     readonly InstanceBuffer instances = new();
-    readonly GpuProgram lit;
-    readonly LitUniforms litValues;
+    readonly LitPrograms lit = new();
     readonly SkyPass sky = new();
+    // This pass's frame values, set into each lit build the first time it is bound in the pass.
+    RenderScene? frameScene;
+    Matrix4x4 frameViewProj;
+    Vector3 framePosition;
+    bool frameFog;
+    int passStamp;
+    LitFeatures boundFeatures;
+    LitUniforms? bound;
 
     long[] keys = new long[256];
     int[] order = new int[256];
@@ -31,9 +39,8 @@ internal sealed unsafe class CameraPass
     public CameraPass(MaterialClassTable classes)
     {
         this.classes = classes;
-        lit = GpuProgram.Compile("Lit", ShaderSources.LitVertex, ShaderSources.LitFragment)
-            ?? throw new InvalidOperationException("The built-in lit shader did not compile; the GL driver lacks GLSL 330.");
-        litValues = new LitUniforms(lit.Shader);
+        // The commonest build, so a failing driver is found at once.
+        lit.Program(LitFeatures.Lit | LitFeatures.Highlight | LitFeatures.Fog, out _);
     }
 
     /// <summary>Objects drawn and draw calls made by the last pass.</summary>
@@ -63,6 +70,7 @@ internal sealed unsafe class CameraPass
         }
         bool drawSky = Clear(camera);
 
+        frameFog = LitUniforms.FogOn(scene, camera.Fog);
         Collect(scene, camera.CullingMask, viewProj, position);
         uint buffer = instances.Upload(new ReadOnlySpan<InstanceData>(data, 0, count));
 
@@ -71,21 +79,25 @@ internal sealed unsafe class CameraPass
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // GL's front faces are our back faces (mirrored view)
         Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(lit.Id);
-        litValues.SetFrame(scene, viewProj, position, camera.Fog);
+        frameScene = scene;
+        frameViewProj = viewProj;
+        framePosition = position;
+        passStamp++;
+        bound = null;
 
         DrawOpaqueRuns(buffer);
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.EnableColorBlend();
+        // The full-screen view's opaque pixels start filling while the rest is sent (a viewport camera's are few).
+        if (!scissor) GlFlush.Now();
         if (drawSky) sky.Draw(scene, viewProj, (float)world.Time.ScaledTime);
         if (scene.WorldPasses.Count > 0) RunWorldPasses(world, scene, camera, position, rotation, view, projection, w, h);
 
         if (firstTransparent < count)
         {
-            Rlgl.EnableShader(lit.Id);
-            litValues.SetFrame(scene, viewProj, position, camera.Fog);
+            bound = null;
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
             Rlgl.DisableDepthMask();
@@ -99,6 +111,8 @@ internal sealed unsafe class CameraPass
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         if (scissor) Rlgl.DisableScissorTest();
+        frameScene = null;
+        bound = null;
     }
 
     /// <summary>Clears the viewport as the camera asks; returns whether the sky still has to be drawn (after the opaque batches).</summary>
@@ -149,6 +163,7 @@ internal sealed unsafe class CameraPass
             // Both looks are uploaded the first time the renderer is seen, so going far (or near) later costs no upload.
             var farGm = r.FarMesh is { } farMesh ? GpuMesh.Of(farMesh) : null;
             var mc = classes.Of(r.Material); // its picture too, rather than when it first comes into view
+            lit.Program(LitUniforms.FeaturesOf(mc, frameFog), out _); // and its build of the lit program
             var m = r.Transform.LocalToWorldMatrix;
             if (!frustum.MayShow(m, gm.BoundsCenter, gm.BoundsRadius)) continue;
             float near = DistanceToBox(cameraPosition, m, gm.BoundsCenter, gm.BoundsExtents);
@@ -282,9 +297,18 @@ internal sealed unsafe class CameraPass
 
     void ApplyClass(MaterialClass mc)
     {
+        var features = LitUniforms.FeaturesOf(mc, frameFog);
+        if (bound is null || features != boundFeatures)
+        {
+            var program = lit.Program(features, out var values);
+            Rlgl.EnableShader(program.Id);
+            if (lit.FirstInPass(features, passStamp)) values.SetFrame(frameScene!, frameViewProj, framePosition);
+            bound = values;
+            boundFeatures = features;
+        }
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(mc.Texture.Texture.Id);
-        litValues.SetMaterial(mc);
+        bound.SetMaterial(mc);
         if (mc.DoubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
     }

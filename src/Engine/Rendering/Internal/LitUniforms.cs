@@ -6,12 +6,12 @@ namespace Stuntway.Engine.Rendering.Internal;
 /// <summary>
 /// The values a program built on the lit fragment stage (<see cref="ShaderSources.LitFragment"/>) reads: per frame
 /// the scene's sun, ambient light and fog and the camera's place (and its view-projection, when the program has one),
-/// per material class its tiling, highlight and whether it is lit and fogged. Call with the program bound.
+/// per material class its tiling and highlight. Call with the program bound; a value the build lacks is skipped.
 /// </summary>
 internal sealed unsafe class LitUniforms
 {
     readonly int locViewProj, locUvScale, locTexture, locLightDir, locLightColor, locAmbientSky, locAmbientGround,
-        locCameraPos, locFogColor, locFogDensity, locSpecular, locShininess, locUnlit, locFogged, locTextured;
+        locCameraPos, locFogColor, locFogDensity, locSpecular, locShininess;
 
     public LitUniforms(Raylib_cs.Shader program)
     {
@@ -28,9 +28,6 @@ internal sealed unsafe class LitUniforms
         locFogDensity = L("fogDensity");
         locSpecular = L("specular");
         locShininess = L("shininess");
-        locUnlit = L("unlit");
-        locFogged = L("fogged");
-        locTextured = L("textured");
     }
 
     /// <summary>The light that lights <paramref name="scene"/>: direction it travels and colour times intensity (a default sun when there is none).</summary>
@@ -42,7 +39,24 @@ internal sealed unsafe class LitUniforms
         return (light.Transform.Forward, new Vector3(c.R, c.G, c.B) * light.Intensity);
     }
 
-    public void SetFrame(RenderScene scene, Matrix4x4 viewProj, Vector3 cameraPos, bool fog)
+    /// <summary>Whether a camera with fog on sees any fog in <paramref name="scene"/>.</summary>
+    public static bool FogOn(RenderScene scene, bool cameraFog) => cameraFog && scene.Settings.Fog && scene.Settings.FogDensity > 0f;
+
+    /// <summary>The build of the lit program that draws <paramref name="mc"/>; <paramref name="fog"/> as <see cref="FogOn"/> gives.</summary>
+    public static LitFeatures FeaturesOf(MaterialClass mc, bool fog)
+    {
+        var f = mc.Textured ? LitFeatures.Textured : LitFeatures.None;
+        if (!mc.Unlit)
+        {
+            f |= LitFeatures.Lit;
+            if (mc.Specular > 0f) f |= LitFeatures.Highlight;
+        }
+        // Unlit materials keep out of the fog; emissive ones (also unlit) fade into it like lit ones.
+        if (fog && (!mc.Unlit || mc.Emissive)) f |= LitFeatures.Fog;
+        return f;
+    }
+
+    public void SetFrame(RenderScene scene, Matrix4x4 viewProj, Vector3 cameraPos)
     {
         var settings = scene.Settings;
         var (dir, color) = Sun(scene);
@@ -53,23 +67,33 @@ internal sealed unsafe class LitUniforms
         SetColor(locAmbientGround, settings.AmbientGround);
         SetVec3(locCameraPos, cameraPos);
         SetColor(locFogColor, settings.FogColor ?? settings.SkyHorizon);
-        SetFloat(locFogDensity, settings.Fog && fog ? settings.FogDensity : 0f);
+        SetFloat(locFogDensity, settings.FogDensity);
         int zero = 0;
-        Rlgl.SetUniform(locTexture, &zero, (int)ShaderUniformDataType.Int, 1);
+        SetInt(locTexture, zero);
     }
 
     public void SetMaterial(MaterialClass mc)
     {
         var uv = mc.UvScale;
-        Rlgl.SetUniform(locUvScale, &uv, (int)ShaderUniformDataType.Vec2, 1);
+        if (locUvScale >= 0) Rlgl.SetUniform(locUvScale, &uv, (int)ShaderUniformDataType.Vec2, 1);
         SetFloat(locSpecular, mc.Specular);
         SetFloat(locShininess, mc.Shininess);
-        SetFloat(locUnlit, mc.Unlit ? 1f : 0f);
-        SetFloat(locFogged, mc.Unlit && !mc.Emissive ? 0f : 1f);
-        SetFloat(locTextured, mc.Textured ? 1f : 0f);
     }
 
-    static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
-    static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    static void SetInt(int loc, int v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    static void SetFloat(int loc, float v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    static void SetVec3(int loc, Vector3 v)
+    {
+        if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
     static void SetColor(int loc, Color c) => SetVec3(loc, new Vector3(c.R, c.G, c.B));
 }
