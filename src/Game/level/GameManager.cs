@@ -106,6 +106,8 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         expertTimeAllowed = endTime;
+        // A level with missiles makes its launchers' meshes now, not on the frame a rig first shows (about 660 KB).
+        if (_go_missile is not null) LauncherModel.Prepare();
         if (!Activatecheck) return;
         vehicleIndex = SettingsStore.GetInt(ProgressKeys.SelectedCar, 0);
         StartSequence(SpawnCar());

@@ -14,6 +14,9 @@ public static class LauncherModel
 
     static (Mesh Base, Mesh Turret, Mesh Tubes)? meshes;
 
+    /// <summary>Makes the launcher's meshes now (a level with rigs calls it at its start, so a rig that shows later makes none).</summary>
+    public static void Prepare() => meshes ??= Make();
+
     public static void Build(GameObject point)
     {
         var (pad, turret, tubes) = meshes ??= Make();
