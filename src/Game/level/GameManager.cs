@@ -106,8 +106,13 @@ public sealed class GameManager : Component
     protected override void Start()
     {
         expertTimeAllowed = endTime;
-        // A level with missiles makes its launchers' meshes now, not on the frame a rig first shows (about 660 KB).
-        if (_go_missile is not null) LauncherModel.Prepare();
+        // A level with missiles makes its launchers' and missiles' meshes now, not on the frame a rig first shows
+        // (about 660 KB) or fires (about 220 KB).
+        if (_go_missile is not null)
+        {
+            LauncherModel.Prepare();
+            MissileModel.Prepare();
+        }
         if (!Activatecheck) return;
         vehicleIndex = SettingsStore.GetInt(ProgressKeys.SelectedCar, 0);
         StartSequence(SpawnCar());

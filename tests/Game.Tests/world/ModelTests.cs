@@ -233,5 +233,10 @@ public class ModelTests
         car.Transform.Position = new Vector3(2, 0.5f, 3);
         w.Run(2);
         Assert.True(view.Enabled);
+
+        // Under a car that keeps still the shadow still follows the ground when that moves, if not at once.
+        floor.Transform.Position = new Vector3(0, -1.5f, 0);
+        w.Run(BlobShadow.StillFrames + 1);
+        Assert.Equal(BlobShadow.Lift - 1f, shadow.Position.Y, 3);
     }
 }

@@ -15,6 +15,9 @@ public static class MissileModel
 
     static Mesh? mesh;
 
+    /// <summary>Makes the missile's mesh now (a level with missiles calls it at its start, so the first launch makes none).</summary>
+    public static void Prepare() => mesh ??= Make();
+
     public static GameObject Create(string name = "Missile") => Build(new GameObject(name));
 
     public static GameObject CreateTemplate(string name = "Missile") => Build(GameObject.CreateTemplate(name));
